@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Thunderflak.Engine;
+
+/// <summary>Delivers creation, enable and disable notifications in the engine's fixed order.</summary>
+internal static class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourKind> kinds = new();
+
+    internal static BehaviourKind KindOf(Type t) => kinds.GetOrAdd(t, static type =>
+    {
+        var k = BehaviourKind.None;
+        if (Overrides(type, "Update")) k |= BehaviourKind.Update;
+        if (Overrides(type, "LateUpdate")) k |= BehaviourKind.LateUpdate;
+        if (Overrides(type, "Start")) k |= BehaviourKind.Start;
+        return k;
+    });
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
+
+    /// <summary>A single component joined an active object.</summary>
+    internal static void Created(Component c)
+    {
+        Awaken(c);
+        if (c is Behaviour b && b.enabledRaw && !b.destroyed && b.gameObjectRef.activeInHierarchy) Enable(b);
+    }
+
+    /// <summary>A whole tree became active (copied in, built, or switched on): all creations first, then all enables.</summary>
+    internal static void TreeActivated(GameObject root)
+    {
+        var list = new List<Component>();
+        CollectActive(root, list);
+        foreach (var c in list)
+            if (!c.awoken) Awaken(c);
+        foreach (var c in list)
+            if (c is Behaviour b && b.enabledRaw && !b.enabledNotified && !b.destroyed && b.gameObjectRef.activeInHierarchy) Enable(b);
+    }
+
+    internal static void HierarchyActiveChanged(GameObject root, bool nowActive)
+    {
+        if (nowActive)
+        {
+            TreeActivated(root);
+            return;
+        }
+        var list = new List<Component>();
+        CollectAll(root, list);
+        foreach (var c in list)
+            if (c is Behaviour b && b.enabledNotified) Disable(b);
+        Runtime.Current.routines.StopAllIn(root);
+    }
+
+    private static void CollectActive(GameObject go, List<Component> list)
+    {
+        if (!go.activeSelfFlag || go.destroyed) return;
+        list.AddRange(go.components);
+        var t = go.transformRef;
+        for (int i = 0; i < t.childCount; i++) CollectActive(t.GetChild(i).gameObject, list);
+    }
+
+    internal static void CollectAll(GameObject go, List<Component> list)
+    {
+        list.AddRange(go.components);
+        var t = go.transformRef;
+        for (int i = 0; i < t.childCount; i++) CollectAll(t.GetChild(i).gameObject, list);
+    }
+
+    private static void Awaken(Component c)
+    {
+        if (c.awoken || c.destroyed) return;
+        c.awoken = true;
+        var rt = Runtime.Current;
+        if (c is Behaviour b) rt.Register(b);
+        rt.Guard(c, c.EngineAwake);
+        rt.Guard(c, c.InvokeAwake);
+    }
+
+    internal static void Enable(Behaviour b)
+    {
+        if (b.enabledNotified) return;
+        b.enabledNotified = true;
+        var rt = Runtime.Current;
+        rt.Guard(b, b.EngineEnable);
+        rt.Guard(b, b.InvokeOnEnable);
+    }
+
+    internal static void Disable(Behaviour b)
+    {
+        if (!b.enabledNotified) return;
+        b.enabledNotified = false;
+        var rt = Runtime.Current;
+        rt.Guard(b, b.InvokeOnDisable);
+        rt.Guard(b, b.EngineDisable);
+    }
+}

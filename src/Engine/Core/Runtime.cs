@@ -1,0 +1,204 @@
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// The engine's world: time, input, scenes and the fixed frame order. One runtime is current per process;
+/// <see cref="Create"/> replaces it (tests make a fresh one each).
+///
+/// Frame order (<see cref="Step"/>):
+///  1. time advances; 2. queued main-thread actions run; 3. background scene loads advance;
+///  4. UI pointer events are routed; 5. first-frame steps of new components; 6. every-frame steps;
+///  7. timed routines; 8. tweens and animators; 9. late steps; 10. physics and triggers;
+///  11. delayed and end-of-frame removals; 12. a requested scene switch.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+
+    public static Runtime Current => current ??= new Runtime();
+
+    internal readonly TimeState time = new();
+    internal readonly InputState input = new();
+    internal readonly SceneManager scenes;
+    internal readonly Destroyer destroyer;
+    internal readonly RoutineRunner routines;
+    internal readonly PhysicsWorld physics;
+    internal readonly TweenRunner tweens;
+    internal readonly AnimatorRunner animators;
+    internal readonly EventSystem eventSystem;
+
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private bool needsCompaction;
+
+    internal int screenWidth = 1280, screenHeight = 720;
+    internal float dpiScale = 1f;
+    internal bool fullScreen;
+    internal bool? fullScreenRequest;
+
+    /// <summary>When true, an exception in a game callback is thrown instead of logged (tests).</summary>
+    public bool RethrowExceptions { get; set; }
+    /// <summary>Exceptions caught in game callbacks so far.</summary>
+    public int ExceptionCount { get; private set; }
+
+    private Runtime()
+    {
+        scenes = new SceneManager();
+        destroyer = new Destroyer(this);
+        routines = new RoutineRunner(this);
+        physics = new PhysicsWorld();
+        tweens = new TweenRunner();
+        animators = new AnimatorRunner();
+        eventSystem = new EventSystem();
+    }
+
+    /// <summary>Makes a fresh runtime current (fresh scene, time and input); scene registrations are not kept.</summary>
+    public static Runtime Create(int screenWidth = 1280, int screenHeight = 720)
+    {
+        MainThreadDispatcher.Clear();
+        Camera.ResetMain();
+        current = new Runtime { screenWidth = screenWidth, screenHeight = screenHeight };
+        return current;
+    }
+
+    public InputState Input => input;
+    public SceneManager Scenes => scenes;
+    public int RoutineCount => routines.Count;
+    public int BehaviourCount => updaters.Count + lateUpdaters.Count;
+    public bool? TakeFullScreenRequest()
+    {
+        var r = fullScreenRequest;
+        fullScreenRequest = null;
+        return r;
+    }
+
+    public void SetScreen(int width, int height, float dpi = 1f, bool isFullScreen = false)
+    {
+        screenWidth = Math.Max(1, width);
+        screenHeight = Math.Max(1, height);
+        dpiScale = dpi;
+        fullScreen = isFullScreen;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        time.Advance(realDeltaSeconds);
+        float dt = time.deltaTime, udt = time.unscaledDeltaTime;
+
+        MainThreadDispatcher.RunPending(this);
+        scenes.StepLoading();
+        eventSystem.Process(this);
+
+        RunStarts();
+        int n = updaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = updaters[i];
+            if (b.started && b.isActiveAndEnabled) Guard(b, b.InvokeUpdate);
+        }
+
+        routines.Step(dt, udt);
+        tweens.Step(dt, udt);
+        animators.Step(dt, udt);
+
+        n = lateUpdaters.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = lateUpdaters[i];
+            if (b.started && b.isActiveAndEnabled) Guard(b, b.InvokeLateUpdate);
+        }
+
+        physics.Step(dt);
+
+        destroyer.StepDelays(dt);
+        destroyer.Flush();
+        if (scenes.HasPendingSwitch)
+        {
+            scenes.PerformSwitch(this);
+            destroyer.Flush();
+        }
+        if (needsCompaction) Compact();
+    }
+
+    /// <summary>Runs frames of a fixed step for the given game-time span (tests and fixed-step runs).</summary>
+    public void Run(float seconds, float step = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / step - 1e-4f);
+        for (int i = 0; i < frames; i++) Step(step);
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget runs out; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100000, float step = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step(step);
+        }
+        return condition();
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var b in batch)
+        {
+            if (b.destroyed) continue;
+            if (!b.isActiveAndEnabled)
+            {
+                pendingStart.Add(b);
+                continue;
+            }
+            b.started = true;
+            Guard(b, b.InvokeStart);
+        }
+    }
+
+    internal void Register(Behaviour b)
+    {
+        if (b.registered) return;
+        b.registered = true;
+        b.kind = Lifecycle.KindOf(b.GetType());
+        if ((b.kind & BehaviourKind.Update) != 0) updaters.Add(b);
+        if ((b.kind & BehaviourKind.LateUpdate) != 0) lateUpdaters.Add(b);
+        pendingStart.Add(b);
+    }
+
+    internal void Unregistered() => needsCompaction = true;
+
+    private void Compact()
+    {
+        needsCompaction = false;
+        updaters.RemoveAll(static b => b.destroyed);
+        lateUpdaters.RemoveAll(static b => b.destroyed);
+        pendingStart.RemoveAll(static b => b.destroyed);
+    }
+
+    internal void Guard(EngineObject? context, Action action)
+    {
+        if (RethrowExceptions)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            ReportException(context, e);
+        }
+    }
+
+    internal void ReportException(EngineObject? context, Exception e)
+    {
+        ExceptionCount++;
+        if (RethrowExceptions) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        var where = context is Component c && !c.gameObjectRef.destroyed ? $" in {c.GetType().Name} on '{c.gameObjectRef.name}'" : "";
+        Log.Error($"Exception{where}: {e}");
+    }
+}

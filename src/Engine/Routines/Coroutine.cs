@@ -1,0 +1,23 @@
+using System.Collections;
+
+namespace Thunderflak.Engine;
+
+/// <summary>Handle of a running timed routine; yield it from another routine to wait for it.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new(2);
+    internal object? wait;
+    internal float remaining;
+    internal bool done;
+    internal List<Coroutine>? waiters;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+
+    /// <summary>True until the routine ends or is stopped.</summary>
+    public bool isRunning => !done;
+}

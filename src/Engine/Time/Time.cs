@@ -1,0 +1,52 @@
+namespace Thunderflak.Engine;
+
+/// <summary>Frame time, scaled and real. Scaled time is clamped to <see cref="maximumDeltaTime"/> so a stall does not teleport objects.</summary>
+public static class Time
+{
+    internal static TimeState S => Runtime.Current.time;
+
+    /// <summary>Game seconds of this frame (scaled, clamped).</summary>
+    public static float deltaTime => S.deltaTime;
+    /// <summary>Real seconds of this frame.</summary>
+    public static float unscaledDeltaTime => S.unscaledDeltaTime;
+    /// <summary>Game seconds since start.</summary>
+    public static float time => (float)S.time;
+    /// <summary>Real seconds since start.</summary>
+    public static float unscaledTime => (float)S.unscaledTime;
+    public static float realtimeSinceStartup => (float)S.unscaledTime;
+    public static int frameCount => S.frameCount;
+
+    /// <summary>0 pauses game time; 1 is normal speed.</summary>
+    public static float timeScale
+    {
+        get => S.timeScale;
+        set => S.timeScale = value < 0 ? 0 : value;
+    }
+
+    public static float maximumDeltaTime
+    {
+        get => S.maximumDeltaTime;
+        set => S.maximumDeltaTime = value;
+    }
+}
+
+internal sealed class TimeState
+{
+    internal float deltaTime;
+    internal float unscaledDeltaTime;
+    internal double time;
+    internal double unscaledTime;
+    internal int frameCount;
+    internal float timeScale = 1f;
+    internal float maximumDeltaTime = 0.1f;
+
+    internal void Advance(float realDt)
+    {
+        if (realDt < 0) realDt = 0;
+        unscaledDeltaTime = realDt;
+        deltaTime = MathF.Min(realDt, maximumDeltaTime) * timeScale;
+        time += deltaTime;
+        unscaledTime += realDt;
+        frameCount++;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Thunderflak.Engine;
+
+/// <summary>Advances the running tweens once a frame.</summary>
+internal sealed class TweenRunner
+{
+    internal void Step(float dt, float unscaledDt) { }
+}
