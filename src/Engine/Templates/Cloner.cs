@@ -77,6 +77,7 @@ internal static class Cloner
     {
         var srcT = src.transformRef;
         var t = (Transform)srcT.CloneRaw();
+        PrepareComponent(srcT, t);
         var go = new GameObject(src.name, null, false, t)
         {
             tag = src.tag,
@@ -85,7 +86,6 @@ internal static class Cloner
         };
         map[src] = go;
         map[srcT] = t;
-        PrepareComponent(srcT, t);
         for (int i = 1; i < src.components.Count; i++)
         {
             var c = src.components[i];
