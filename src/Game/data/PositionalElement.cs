@@ -39,6 +39,15 @@ internal readonly struct PositionalElement
         return new PositionalElement(root, file, rootName);
     }
 
+    /// <summary>Wraps a node of an already parsed document, as item <paramref name="index"/> below <paramref name="parentPath"/>.</summary>
+    public static PositionalElement Wrap(XmlNode node, string file, string parentPath, int index) =>
+        node is XmlElement e
+            ? new PositionalElement(e, file, $"{parentPath}/{e.Name}[{index}]")
+            : throw new DataFileException(file, parentPath, $"child {index} is a {Describe(node)} where an element is expected (no comments or text among the read elements)");
+
+    /// <summary>The child nodes, for readers that take a node list.</summary>
+    public XmlNodeList ChildNodes => element.ChildNodes;
+
     public string Name => element.Name;
 
     /// <summary>Number of child nodes (elements, and any text or comment nodes, which the layout does not allow).</summary>
