@@ -67,6 +67,17 @@ public class GameplayHelperTests
     [InlineData(6, BossName.TwinBlade, 300)]
     [InlineData(12, BossName.BattleShip, 400)]
     [InlineData(5, BossName.TwinBlade, 300)]
-    public void Major_destruction_follows_the_level_data_not_the_number(int level, BossName boss, int value) =>
-        Assert.Equal(value, GameplayHelper.GetMajorDestructionValue(level, new LevelData { bossName = boss }));
+    public void Major_destruction_follows_the_level_data_not_the_number(int level, BossName boss, int value)
+    {
+        var saved = GameData.levelData;
+        try
+        {
+            GameData.levelData = new LevelData { bossName = boss };
+            Assert.Equal(value, GameplayHelper.GetMajorDestructionValue(level));
+        }
+        finally
+        {
+            GameData.levelData = saved;
+        }
+    }
 }
