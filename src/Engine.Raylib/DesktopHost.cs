@@ -23,12 +23,10 @@ public sealed class DesktopHost : GameHost
     public DesktopHost(GameOptions options) : base(options) { }
 
     protected override IRenderer renderer => drawer!;
-    protected override IAudioDevice? audio => device;
 
     protected override int Open()
     {
-        if (options.dataDir != null) DesktopPaths.root = Path.GetFullPath(options.dataDir);
-        prefs = WindowPrefs.Load(DesktopPaths.Config);
+        prefs = WindowPrefs.Load();
         windowedWidth = prefs.width;
         windowedHeight = prefs.height;
 
@@ -54,6 +52,7 @@ public sealed class DesktopHost : GameHost
 
         drawer = new DrawListRenderer();
         device = RaylibAudioDevice.TryOpen();
+        if (device != null) AudioSystem.device = device;
         SyncScreen();
         PrepareSprites();
         return 0;
@@ -65,7 +64,7 @@ public sealed class DesktopHost : GameHost
         // World sprites: 100 SVG px per unit, the camera shows 10 units of height.
         float world = SvgPipeline.Quantize(h / 1000f);
         float ui = SvgPipeline.Quantize(Math.Min(w / 1920f, h / 1080f));
-        var pipeline = new SvgPipeline(Path.Combine(DesktopPaths.Cache, "sprites"), world, ui);
+        var pipeline = new SvgPipeline(Path.Combine(AppPaths.CacheFolder, "sprites"), world, ui);
         pipeline.Prepare();
     }
 
@@ -113,15 +112,15 @@ public sealed class DesktopHost : GameHost
 
     private void SavePrefs()
     {
-        prefs.width = Math.Max(WindowPrefs.MinWidth, windowedWidth);
-        prefs.height = Math.Max(WindowPrefs.MinHeight, windowedHeight);
-        prefs.Save(DesktopPaths.Config);
+        prefs.width = windowedWidth;
+        prefs.height = windowedHeight;
+        prefs.Save();
     }
 
     private void SaveScreenshotToDataFolder()
     {
         var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-        var path = Path.Combine(DesktopPaths.Data, "screenshots", name);
+        var path = Path.Combine(Application.persistentDataPath, "screenshots", name);
         drawer?.CaptureNextFrame(path);
         Log.Info($"Screenshot: {path}");
     }
@@ -135,8 +134,12 @@ public sealed class DesktopHost : GameHost
             windowedHeight = Raylib.GetScreenHeight();
         }
         SavePrefs();
-        device?.Dispose();
-        device = null;
+        if (device != null)
+        {
+            AudioSystem.device = new SilentAudioDevice();
+            device.Dispose();
+            device = null;
+        }
         drawer?.Dispose();
         drawer = null;
         Raylib.CloseWindow();

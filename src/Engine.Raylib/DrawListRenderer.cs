@@ -7,8 +7,8 @@ namespace Thunderflak.Desktop;
 /// <summary>
 /// Draws a frame's draw list into the window: the world through an orthographic projection matching the
 /// engine's camera (world y up), then the UI in screen pixels (origin bottom left, y up). Quads are
-/// textured with per-corner colours; uv (0, 0) is the top-left texel of the texture. Items draw in
-/// sorting layer, order in layer, then submission order; runs of one texture share a draw call.
+/// textured with per-corner colours; uv (0, 0) is the top-left texel of the texture. Items draw in list
+/// order (the collectors sort them); runs of one texture share a draw call.
 /// </summary>
 internal sealed class DrawListRenderer : IRenderer, IDisposable
 {
@@ -17,13 +17,15 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     private readonly FlashShader shader = new();
     private readonly QuadBatch batch = new();
     private readonly TextDrawer text;
-    private readonly List<DrawItem> sortBuffer = new();
     private DrawList? last;
     private string? captureNext;
+
+    private readonly Action flushBatch;
 
     public DrawListRenderer()
     {
         text = new TextDrawer(fonts);
+        flushBatch = batch.Flush;
         if (!shader.valid) Log.Warning("The sprite shader did not compile; white flashes are off.");
     }
 
@@ -110,7 +112,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
 
     private void DrawItems(List<DrawItem> items, float pixelsPerUnit, bool useShader)
     {
-        var list = Sorted(items);
+        var list = items;
         for (int i = 0; i < list.Count; i++)
         {
             var it = list[i];
@@ -124,29 +126,16 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
                 text.Draw(it, pixelsPerUnit, batch);
                 continue;
             }
-            batch.Quad(textures.Resolve(it.texture), it.p0, it.p1, it.p2, it.p3,
+            bool repeatV = it.texture is { repeat: true } && !InUnitRange(it.uv0.Y, it.uv1.Y, it.uv2.Y, it.uv3.Y);
+            batch.Quad(textures.Resolve(it.texture, repeatV, flushBatch), it.p0, it.p1, it.p2, it.p3,
                 it.uv0, it.uv1, it.uv2, it.uv3, it.c0, it.c1, it.c2, it.c3);
         }
     }
 
-    /// <summary>The items in drawing order; the list itself when the collector already sorted it.</summary>
-    private List<DrawItem> Sorted(List<DrawItem> items)
+    private static bool InUnitRange(float a, float b, float c, float d)
     {
-        bool sorted = true;
-        for (int i = 1; i < items.Count && sorted; i++) sorted = Compare(items[i - 1], items[i]) <= 0;
-        if (sorted) return items;
-        sortBuffer.Clear();
-        sortBuffer.AddRange(items);
-        sortBuffer.Sort(Compare);
-        return sortBuffer;
-    }
-
-    private static int Compare(DrawItem a, DrawItem b)
-    {
-        int c = a.sortingLayer.CompareTo(b.sortingLayer);
-        if (c != 0) return c;
-        c = a.orderInLayer.CompareTo(b.orderInLayer);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        const float eps = 1e-4f;
+        return MathF.Min(MathF.Min(a, b), MathF.Min(c, d)) >= -eps && MathF.Max(MathF.Max(a, b), MathF.Max(c, d)) <= 1 + eps;
     }
 
     internal static Raylib_cs.Color ToRl(Thunderflak.Engine.Color c) =>

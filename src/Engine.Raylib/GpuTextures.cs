@@ -12,11 +12,11 @@ internal sealed class RasterPixels(byte[] rgba, int width, int height)
     public int height { get; } = height;
 }
 
-/// <summary>An uploaded texture and the wrap mode it was last set to.</summary>
+/// <summary>An uploaded texture and the wrap modes it was last set to (across, and up and down).</summary>
 internal sealed class GpuTexture(Texture2D texture)
 {
     public Texture2D texture { get; } = texture;
-    public bool repeat;
+    public bool repeatU, repeatV;
 }
 
 /// <summary>Uploads engine textures on first draw and owns the GPU copies.</summary>
@@ -25,21 +25,34 @@ internal sealed class GpuTextures : IDisposable
     private readonly List<GpuTexture> owned = new();
     private GpuTexture? white;
 
-    /// <summary>The GPU texture id to draw an engine texture with (white for null or pixel-less ones).</summary>
-    public uint Resolve(EngineTexture? tex)
+    private const int WrapS = 0x2802, WrapT = 0x2803, WrapRepeat = 0x2901, WrapClamp = 0x812F;
+
+    /// <summary>
+    /// The GPU texture id to draw an engine texture with (white for null or pixel-less ones). A repeating
+    /// texture repeats across; up and down only when <paramref name="repeatV"/> asks, because a strip
+    /// that scrolls sideways would otherwise bleed its bottom row into its top edge. <paramref name="beforeChange"/>
+    /// runs before a wrap mode changes (the pending batch still needs the old one).
+    /// </summary>
+    public uint Resolve(EngineTexture? tex, bool repeatV, Action beforeChange)
     {
         if (tex == null) return White().texture.Id;
         var gpu = tex.backendHandle as GpuTexture ?? Upload(tex);
         if (gpu == null) return White().texture.Id;
-        if (gpu.repeat != tex.repeat)
+        bool u = tex.repeat, v = tex.repeat && repeatV;
+        if (gpu.repeatU != u || gpu.repeatV != v)
         {
-            gpu.repeat = tex.repeat;
-            Raylib.SetTextureWrap(gpu.texture, tex.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            beforeChange();
+            gpu.repeatU = u;
+            gpu.repeatV = v;
+            Rlgl.TextureParameters(gpu.texture.Id, WrapS, u ? WrapRepeat : WrapClamp);
+            Rlgl.TextureParameters(gpu.texture.Id, WrapT, v ? WrapRepeat : WrapClamp);
         }
         return gpu.texture.Id;
     }
 
     private GpuTexture White() => white ??= Upload(EngineTexture.White)!;
+
+    public uint WhiteId => White().texture.Id;
 
     private GpuTexture? Upload(EngineTexture tex)
     {
@@ -49,7 +62,6 @@ internal sealed class GpuTextures : IDisposable
         if (px == null || w <= 0 || h <= 0 || px.Length < w * h * 4) return null;
         var gpu = new GpuTexture(UploadPixels(px, w, h));
         Raylib.SetTextureFilter(gpu.texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu.texture, TextureWrap.Clamp);
         owned.Add(gpu);
         tex.backendHandle = gpu;
         return gpu;

@@ -20,6 +20,9 @@ public static class Program
             Console.WriteLine(GameOptions.Usage);
             return 0;
         }
+        if (options.dataDir != null) AppPaths.OverrideRoot(options.dataDir);
+        Log.OpenFile();
+        GameManager.DEBUG = options.debug;
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);
         GameBoot.registerScenes ??= _ =>
@@ -28,6 +31,13 @@ public static class Program
             return ShowcaseScene.Name;
         };
         IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);
-        return host.Run();
+        try
+        {
+            return host.Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 }

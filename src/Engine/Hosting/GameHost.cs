@@ -13,8 +13,6 @@ public abstract class GameHost : IHost
     /// <summary>A measured frame longer than this (a stalled window) is stepped as this much.</summary>
     public const float MaxMeasuredStep = 0.25f;
 
-    private static volatile bool quitRequested;
-
     protected readonly GameOptions options;
     protected readonly DrawList frame = new();
     protected Runtime runtime = null!;
@@ -29,12 +27,8 @@ public abstract class GameHost : IHost
 
     public FrameStats stats { get; private set; }
     protected abstract IRenderer renderer { get; }
-    protected virtual IAudioDevice? audio => null;
     /// <summary>Line written at exit when <see cref="GameOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
-
-    /// <summary>Asks the running host to stop after the current frame.</summary>
-    public static void RequestQuit() => quitRequested = true;
 
     /// <summary>Makes the window (if any) and the devices; a non-zero answer stops the run with that code.</summary>
     protected virtual int Open() => 0;
@@ -50,7 +44,7 @@ public abstract class GameHost : IHost
 
     public int Run()
     {
-        quitRequested = false;
+        Application.ClearQuitRequest();
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
         int code = Open();
@@ -86,7 +80,7 @@ public abstract class GameHost : IHost
         lastFrameAt = 0;
         double sim = 0;
         float? quitAfter = options.quitAfter;
-        while (!quitRequested && !closeRequested)
+        while (!Application.isQuitRequested && !closeRequested)
         {
             double start = clock.Elapsed.TotalSeconds;
             float dt = options.fixedStep ? FixedStep : MeasuredStep(start);
@@ -97,7 +91,6 @@ public abstract class GameHost : IHost
 
             long t0 = Stopwatch.GetTimestamp();
             runtime.Step(dt);
-            audio?.Update(Time.unscaledDeltaTime);
             long t1 = Stopwatch.GetTimestamp();
             FrameCollector.Collect(frame);
             renderer.Render(frame);

@@ -19,6 +19,12 @@ public sealed class HeadlessHost : GameHost
     public NullRenderer nullRendererUsed => nullRenderer;
     protected override IRenderer renderer => nullRenderer;
 
+    protected override int Open()
+    {
+        AudioSystem.device = new SilentAudioDevice();
+        return 0;
+    }
+
     protected override void FeedInput(InputState input) => inputScript?.Invoke(input, frameIndex++);
 
     protected override void Pace(double frameStartSeconds)
