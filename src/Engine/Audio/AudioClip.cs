@@ -11,6 +11,16 @@ public sealed class AudioClip : ISharedAsset
         this.frequency = frequency;
     }
 
+    /// <summary>A clip from PCM samples in -1..1 (interleaved when stereo); the samples are taken as they are, not copied.</summary>
+    public static AudioClip Create(string name, float[] samples, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip is mono or stereo");
+        if (frequency is < 1000 or > 192000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate out of range");
+        if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels", nameof(samples));
+        return new AudioClip(name, samples, channels, frequency);
+    }
+
     public string name { get; }
     public float[] samples { get; }
     public int channels { get; }

@@ -8,7 +8,7 @@ namespace Thunderflak.Engine;
 ///  1. time advances; 2. queued main-thread actions run; 3. background scene loads advance;
 ///  4. UI pointer events are routed; 5. first-frame steps of new components; 6. every-frame steps;
 ///  7. timed routines; 8. tweens and animators; 9. late steps; 10. physics and triggers;
-///  11. delayed and end-of-frame removals; 12. a requested scene switch.
+///  11. delayed and end-of-frame removals; 12. a requested scene switch; 13. sound voices advance.
 /// </summary>
 public sealed class Runtime
 {
@@ -46,7 +46,7 @@ public sealed class Runtime
         scenes = new SceneManager();
         destroyer = new Destroyer(this);
         routines = new RoutineRunner(this);
-        physics = new PhysicsWorld();
+        physics = new PhysicsWorld(this);
         tweens = new TweenRunner();
         animators = new AnimatorRunner();
         eventSystem = new EventSystem();
@@ -57,6 +57,7 @@ public sealed class Runtime
     {
         MainThreadDispatcher.Clear();
         Camera.ResetMain();
+        AudioSystem.Reset();
         current = new Runtime { screenWidth = screenWidth, screenHeight = screenHeight };
         return current;
     }
@@ -119,6 +120,7 @@ public sealed class Runtime
             destroyer.Flush();
         }
         if (needsCompaction) Compact();
+        AudioSystem.Step(udt);
     }
 
     /// <summary>Runs frames of a fixed step for the given game-time span (tests and fixed-step runs).</summary>

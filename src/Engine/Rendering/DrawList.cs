@@ -14,6 +14,9 @@ public enum DrawKind
 /// One thing to draw. World items are in world units (the backend applies the camera); UI items are in
 /// screen pixels with the origin at the bottom left, y up. Corners run bottom-left, bottom-right, top-right,
 /// top-left. Fields may be added; none is renamed or removed (the backend reads them).
+/// World quads from renderers are always counter-clockwise (y up), also for mirrored objects. Texture
+/// coordinates have their origin at the texture's top left with v growing down (like sprite rectangles);
+/// values outside 0..1 mean the texture repeats (see <see cref="Texture.repeat"/>).
 /// </summary>
 public struct DrawItem
 {

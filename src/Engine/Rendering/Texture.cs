@@ -20,6 +20,8 @@ public sealed class Texture : ISharedAsset
     public bool repeat { get; set; }
     /// <summary>Backend-owned handle (for example a GPU texture id); null headless.</summary>
     public object? backendHandle { get; set; }
+    /// <summary>Number given on first draw, used to keep quads of one texture together; 0 until then.</summary>
+    internal int sortId;
     /// <summary>Optional RGBA pixels kept for backends that upload lazily.</summary>
     public byte[]? pixels { get; set; }
 

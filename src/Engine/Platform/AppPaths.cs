@@ -1,0 +1,81 @@
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// The game's folders on this machine: configuration (preferences), data (log, developer files) and cache.
+/// Linux follows XDG (XDG_CONFIG_HOME, XDG_DATA_HOME, XDG_CACHE_HOME); Windows uses %APPDATA% and
+/// %LOCALAPPDATA%; macOS ~/Library/Application Support and ~/Library/Caches. Each ends in "Thunderflak".
+/// <see cref="OverrideRoot"/> (tests, --data-dir runs, or THUNDERFLAK_HOME) puts all three under one folder.
+/// </summary>
+public static class AppPaths
+{
+    public const string AppFolderName = "Thunderflak";
+
+    private static readonly object gate = new();
+    private static string? overrideRoot = FromEnvironment();
+
+    /// <summary>The folder that holds all three when overridden, else null.</summary>
+    public static string? Root
+    {
+        get { lock (gate) return overrideRoot; }
+    }
+
+    /// <summary>Puts the config, data and cache folders under <paramref name="path"/> (null goes back to the user's folders).</summary>
+    public static void OverrideRoot(string? path)
+    {
+        lock (gate) overrideRoot = string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+        PlayerPrefs.Unload();
+    }
+
+    public static string ConfigFolder => Folder("config", ConfigBase);
+    public static string DataFolder => Folder("data", DataBase);
+    public static string CacheFolder => Folder("cache", CacheBase);
+
+    /// <summary>Creates the folder if needed and returns it.</summary>
+    public static string Ensure(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static string? FromEnvironment()
+    {
+        var env = Environment.GetEnvironmentVariable("THUNDERFLAK_HOME");
+        return string.IsNullOrEmpty(env) ? null : Path.GetFullPath(env);
+    }
+
+    private static string Folder(string kind, Func<string> userBase)
+    {
+        var root = Root;
+        return root != null ? Path.Combine(root, kind) : Path.Combine(userBase(), AppFolderName);
+    }
+
+    private static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    private static string ConfigBase()
+    {
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home, "Library", "Application Support");
+        return Xdg("XDG_CONFIG_HOME", ".config");
+    }
+
+    private static string DataBase()
+    {
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home, "Library", "Application Support");
+        return Xdg("XDG_DATA_HOME", Path.Combine(".local", "share"));
+    }
+
+    private static string CacheBase()
+    {
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (OperatingSystem.IsMacOS()) return Path.Combine(Home, "Library", "Caches");
+        return Xdg("XDG_CACHE_HOME", ".cache");
+    }
+
+    // XDG: an unset, empty or relative value means the default under the home folder.
+    private static string Xdg(string variable, string fallbackUnderHome)
+    {
+        var v = Environment.GetEnvironmentVariable(variable);
+        return !string.IsNullOrEmpty(v) && Path.IsPathRooted(v) ? v : Path.Combine(Home, fallbackUnderHome);
+    }
+}

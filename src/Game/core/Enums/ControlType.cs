@@ -1,0 +1,9 @@
+namespace Thunderflak.Game;
+
+/// <summary>Control schemes of the battle.</summary>
+public enum ControlType
+{
+    TouchPad = 0,
+    Touch = 1,
+    Pad = 2,
+}

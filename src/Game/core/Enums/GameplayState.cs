@@ -1,0 +1,10 @@
+namespace Thunderflak.Game;
+
+/// <summary>States of a battle.</summary>
+public enum GameplayState
+{
+    Prepare = 0,
+    Playing = 1,
+    Pause = 2,
+    Win = 3,
+}

@@ -1,0 +1,9 @@
+namespace Thunderflak.Game;
+
+/// <summary>Pickups dropped by destroyed crafts.</summary>
+public enum MoneyName
+{
+    Coin = 0,
+    Ruby = 1,
+    Paper = 2,
+}

@@ -1,0 +1,12 @@
+namespace Thunderflak.Game;
+
+/// <summary>The scenes, loaded by the member's name.</summary>
+public enum SceneName
+{
+    StartScene = 0,
+    LoadingScene = 1,
+    MainMenu = 2,
+    UpgradeScene = 3,
+    GameplayScene = 4,
+    ReadyScene = 5,
+}
