@@ -68,6 +68,17 @@ internal sealed class GpuTextures : IDisposable
         return gpu;
     }
 
+    /// <summary>Gives a texture new pixels (redrawn at another scale); the old GPU copy is released.</summary>
+    public void Replace(EngineTexture tex, RasterPixels raster)
+    {
+        if (tex.backendHandle is GpuTexture old)
+        {
+            Raylib.UnloadTexture(old.texture);
+            owned.Remove(old);
+        }
+        tex.backendHandle = raster;
+    }
+
     internal static unsafe Texture2D UploadPixels(byte[] rgba, int w, int h)
     {
         fixed (byte* p = rgba)
