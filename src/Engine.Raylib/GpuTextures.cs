@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Thunderflak.Engine;
 using EngineTexture = Thunderflak.Engine.Texture;
+using Image = Raylib_cs.Image;
 
 namespace Thunderflak.Desktop;
 
