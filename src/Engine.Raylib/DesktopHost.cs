@@ -18,6 +18,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibInput input = new();
     private RaylibAudioDevice? device;
     private WindowPrefs prefs = new();
+    private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
 
     public DesktopHost(GameOptions options) : base(options) { }
@@ -35,7 +36,7 @@ public sealed class DesktopHost : GameHost
         // A fixed-step run goes as fast as the machine allows; a normal run waits for the display.
         if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(prefs.width, prefs.height, Title);
+        InitWindowAwayFromWorkingFolder();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window (is there a display?); run with --headless to play without one.");
@@ -54,18 +55,34 @@ public sealed class DesktopHost : GameHost
         device = RaylibAudioDevice.TryOpen();
         if (device != null) AudioSystem.device = device;
         SyncScreen();
-        PrepareSprites();
+        scaler = new SpriteScaler(Path.Combine(AppPaths.CacheFolder, "sprites"));
+        scaler.Start(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         return 0;
     }
 
-    private void PrepareSprites()
+    /// <summary>
+    /// raylib saves its own F12 capture into the working folder it saw when the window opened; point that
+    /// at the cache folder so only our dated screenshots land among the player's files.
+    /// </summary>
+    private void InitWindowAwayFromWorkingFolder()
     {
-        int h = Math.Max(1, Raylib.GetRenderHeight()), w = Math.Max(1, Raylib.GetRenderWidth());
-        // World sprites: 100 SVG px per unit, the camera shows 10 units of height.
-        float world = SvgPipeline.Quantize(h / 1000f);
-        float ui = SvgPipeline.Quantize(Math.Min(w / 1920f, h / 1080f));
-        var pipeline = new SvgPipeline(Path.Combine(AppPaths.CacheFolder, "sprites"), world, ui);
-        pipeline.Prepare();
+        var previous = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.SetCurrentDirectory(AppPaths.Ensure(Path.Combine(AppPaths.CacheFolder, "raylib")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            previous = "";
+        }
+        try
+        {
+            Raylib.InitWindow(prefs.width, prefs.height, Title);
+        }
+        finally
+        {
+            if (previous.Length > 0) Directory.SetCurrentDirectory(previous);
+        }
     }
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
@@ -86,6 +103,7 @@ public sealed class DesktopHost : GameHost
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
         }
+        if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
         var dpi = Raylib.GetWindowScaleDPI();
         runtime.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Math.Max(dpi.X, 1f), IsFullScreen);
     }

@@ -44,6 +44,8 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
+    public void ReplacePixels(Thunderflak.Engine.Texture tex, RasterPixels raster) => textures.Replace(tex, raster);
+
     /// <summary>Saves the next drawn frame (F12).</summary>
     public void CaptureNextFrame(string path) => captureNext = path;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Thunderflak.Engine;
 using EngineTexture = Thunderflak.Engine.Texture;
+using Image = Raylib_cs.Image;
 
 namespace Thunderflak.Desktop;
 
@@ -65,6 +66,17 @@ internal sealed class GpuTextures : IDisposable
         owned.Add(gpu);
         tex.backendHandle = gpu;
         return gpu;
+    }
+
+    /// <summary>Gives a texture new pixels (redrawn at another scale); the old GPU copy is released.</summary>
+    public void Replace(EngineTexture tex, RasterPixels raster)
+    {
+        if (tex.backendHandle is GpuTexture old)
+        {
+            Raylib.UnloadTexture(old.texture);
+            owned.Remove(old);
+        }
+        tex.backendHandle = raster;
     }
 
     internal static unsafe Texture2D UploadPixels(byte[] rgba, int w, int h)

@@ -38,6 +38,16 @@ internal sealed class SvgPipeline
     /// <summary>Rasterizes the named sprites (all of them by default) and hooks them into the sprite library.</summary>
     public void Prepare(IReadOnlyList<string>? names = null)
     {
+        Rasterize(names);
+        Install();
+    }
+
+    /// <summary>Makes this pipeline the one that gives new sprites their pixels.</summary>
+    public void Install() => SpriteLibrary.spriteCreated = Attach;
+
+    /// <summary>Rasterizes in parallel without touching the sprite library (safe off the frame thread).</summary>
+    public void Rasterize(IReadOnlyList<string>? names = null)
+    {
         var sw = Stopwatch.StartNew();
         names ??= SpriteLibrary.AllNames();
         int drawnCount = 0, cachedCount = 0, failedCount = 0;
@@ -52,7 +62,6 @@ internal sealed class SvgPipeline
         });
         drawn = drawnCount; fromCache = cachedCount; failed = failedCount;
         seconds = sw.Elapsed.TotalSeconds;
-        SpriteLibrary.spriteCreated = Attach;
         Log.Info($"Sprites ready: {names.Count} in {seconds * 1000:0} ms ({drawnCount} drawn, {cachedCount} from cache, {failedCount} broken; world x{worldScale:0.##}, ui x{uiScale:0.##}).");
     }
 
@@ -96,6 +105,13 @@ internal sealed class SvgPipeline
 
     /// <summary>Pixels prepared for an SVG file, if any.</summary>
     public RasterPixels? RasterOf(string path) => rasters.TryGetValue(path, out var r) ? r : null;
+
+    /// <summary>Pixels for a sprite made earlier at another scale; null for stand-ins and unknown files.</summary>
+    public RasterPixels? TakeRasterFor(Sprite sprite)
+    {
+        var path = SpriteLibrary.PathOf(sprite.name);
+        return path != null && rasters.TryRemove(path, out var r) ? r : null;
+    }
 
     private void Attach(Sprite sprite, string path)
     {

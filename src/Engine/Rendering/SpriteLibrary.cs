@@ -34,6 +34,12 @@ public static class SpriteLibrary
         }
     }
 
+    /// <summary>The sprites made so far (the desktop backend redraws them when the window's scale changes).</summary>
+    public static IReadOnlyList<Sprite> Loaded()
+    {
+        lock (gate) return sprites.Values.ToList();
+    }
+
     public static bool Exists(string name) => PathOf(name) is string p && File.Exists(p);
 
     /// <summary>Names of every SVG under the sprites folder, sorted.</summary>
