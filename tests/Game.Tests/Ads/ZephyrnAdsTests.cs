@@ -52,12 +52,18 @@ public class ZephyrnAdsTests : GameTest
     {
         for (float t = 0; t < seconds + Dt / 2; t += Dt)
         {
-            (ads.rewardedVideoAd as HouseRewardedVideoAd)?.lastWork?.Wait();
-            fallback.lastWork?.Wait();
+            AwaitWorkers(ads);
             rt.Step(Dt);
         }
-        (ads.rewardedVideoAd as HouseRewardedVideoAd)?.lastWork?.Wait();
-        fallback.lastWork?.Wait();
+        AwaitWorkers(ads);
+    }
+
+    // Spinning instead of Wait(): a waited task may be run inline on this thread, which would hide
+    // whether answers really arrive off the frame thread.
+    private void AwaitWorkers(ZephyrnAds ads)
+    {
+        foreach (var work in new[] { (ads.rewardedVideoAd as HouseRewardedVideoAd)?.lastWork, fallback.lastWork })
+            if (work != null) SpinWait.SpinUntil(() => work.IsCompleted);
     }
 
     [Fact]
