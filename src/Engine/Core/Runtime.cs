@@ -46,7 +46,7 @@ public sealed class Runtime
         scenes = new SceneManager();
         destroyer = new Destroyer(this);
         routines = new RoutineRunner(this);
-        physics = new PhysicsWorld();
+        physics = new PhysicsWorld(this);
         tweens = new TweenRunner();
         animators = new AnimatorRunner();
         eventSystem = new EventSystem();

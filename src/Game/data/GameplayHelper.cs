@@ -84,6 +84,9 @@ public static class GameplayHelper
         _ => "You will receive an additional amount of money after each battle.",
     };
 
+    /// <summary>Bonus for a won boss level, judged by the level data of the coming battle.</summary>
+    public static int GetMajorDestructionValue(int currentLevel) => GetMajorDestructionValue(currentLevel, GameData.levelData);
+
     /// <summary>Bonus for a won boss level, by the level's own data (no boss, no bonus, whatever the number).</summary>
     public static int GetMajorDestructionValue(int currentLevel, LevelData? levelData) =>
         levelData == null || levelData.bossName == BossName.None ? 0 : 300 + 100 * GetRegionIndex(currentLevel);

@@ -25,7 +25,7 @@ public sealed class LevelData
     public LevelData(int level)
     {
         bossName = BossName.None;
-        if (CurrentMode() == GameplayMode.Mission) LoadMissionModeLevelData(level);
+        if (GameManager.currentMode == GameplayMode.Mission) LoadMissionModeLevelData(level);
         dataVer = 1;
     }
 
@@ -67,6 +67,4 @@ public sealed class LevelData
         foreach (var wave in waveList) wave.ModifyDataChanges();
         dataVer = 1;
     }
-
-    private static GameplayMode CurrentMode() => GameplayMode.Mission;
 }

@@ -1,0 +1,33 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The house-video networks' behaviour, a developer setting kept in the preferences.</summary>
+public static class HouseVideoSettings
+{
+    public const string ModeKey = "HouseVideoMode";
+    public const string FallbackModeKey = "HouseVideoFallbackMode";
+
+    /// <summary>Seconds a load takes on its worker thread.</summary>
+    public static float loadDelaySeconds = 0.8f;
+    /// <summary>Length of the promotional clip in real seconds.</summary>
+    public static float clipSeconds = 5f;
+
+    public static HouseVideoMode primaryMode
+    {
+        get => Read(ModeKey);
+        set => PlayerPrefs.SetInt(ModeKey, (int)value);
+    }
+
+    public static HouseVideoMode fallbackMode
+    {
+        get => Read(FallbackModeKey);
+        set => PlayerPrefs.SetInt(FallbackModeKey, (int)value);
+    }
+
+    private static HouseVideoMode Read(string key)
+    {
+        int v = PlayerPrefs.GetInt(key, (int)HouseVideoMode.Fill);
+        return Enum.IsDefined(typeof(HouseVideoMode), v) ? (HouseVideoMode)v : HouseVideoMode.Fill;
+    }
+}
