@@ -1,10 +1,43 @@
+using Thunderflak.Desktop;
+using Thunderflak.Engine;
+using Thunderflak.Game;
+
 namespace Thunderflak;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Thunderflak: the desktop host is on its way.");
-        return 0;
+        var options = GameOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Thunderflak: {error}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (options.dataDir != null) AppPaths.OverrideRoot(options.dataDir);
+        Log.OpenFile();
+        GameManager.DEBUG = options.debug;
+        // Without --seed every run differs; the host seeds again when one is given.
+        Engine.Random.InitState(options.seed ?? Environment.TickCount);
+        GameBoot.registerScenes ??= _ =>
+        {
+            ShowcaseScene.Register();
+            return ShowcaseScene.Name;
+        };
+        IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);
+        try
+        {
+            return host.Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 }

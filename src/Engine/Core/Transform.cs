@@ -89,9 +89,16 @@ public class Transform : Component
             MarkDirty();
         }
 
+        ParentChanged();
         bool nowActive = go.activeInHierarchy;
         if (wasActive != nowActive) Lifecycle.HierarchyActiveChanged(go, nowActive);
     }
+
+    /// <summary>Hook for UI rectangles: game code wrote the local position (directly or through the world position).</summary>
+    internal virtual void LocalPositionWritten() { }
+
+    /// <summary>Hook for UI rectangles: the parent changed (their placement depends on the parent's rectangle).</summary>
+    internal virtual void ParentChanged() { }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
@@ -131,7 +138,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set { localPos = value; MarkDirty(); LocalPositionWritten(); }
     }
 
     public Quaternion localRotation

@@ -31,6 +31,14 @@ public class ShippedLevelTests
             Assert.Equal(types.Count, types.Distinct().Count());
             Assert.All(wave.craftInfoList, c => Assert.Contains(c, data.craftInfo));
         }
+        // Ranges given in a record run from low to high; a half-given range would mix level and template values.
+        foreach (var c in data.craftInfo)
+        {
+            AssertRange(c.attackTime_Min, c.attackTime_Max, c.craftName + " attack wait");
+            AssertRange(c.delayNextBombTime_Min, c.delayNextBombTime_Max, c.craftName + " shot gap");
+            AssertRange(c.dropQuantity_Min, c.dropQuantity_Max, c.craftName + " drops");
+            AssertRange(c.dropQuantity_Min_PaperMoney, c.dropQuantity_Max_PaperMoney, c.craftName + " paper drops");
+        }
         // One record per type, so no override is silently shadowed.
         Assert.Equal(data.craftInfo.Count, data.craftInfo.Select(c => c.craftName).Distinct().Count());
         Assert.Equal(data.armsInfo.Count, data.armsInfo.Select(a => a.armsName).Distinct().Count());
@@ -38,6 +46,9 @@ public class ShippedLevelTests
         Assert.Equal(expectedBoss, data.bossName);
         Assert.Equal(GameplayHelper.IsBossLevel(level), data.bossName != BossName.None);
     }
+
+    private static void AssertRange(float min, float max, string what) =>
+        Assert.True(min < 0 && max < 0 || min >= 0 && max >= min, $"{what}: {min} to {max}");
 
     [Fact]
     public void The_campaign_brings_every_craft_in_a_little_at_a_time()

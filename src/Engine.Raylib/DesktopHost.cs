@@ -1,0 +1,165 @@
+using System.Globalization;
+using Raylib_cs;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Desktop;
+
+/// <summary>
+/// The game in a real window: resizable, high-DPI aware, vsync with a frame cap at the display's refresh
+/// rate (so a virtual display without vsync does not spin), F11 and Alt+Enter toggle full screen, the
+/// size and mode are remembered. Keeps running when resized or unfocused. F12 saves a screenshot into the
+/// data folder.
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    public const string Title = "Thunderflak";
+
+    private DrawListRenderer? drawer;
+    private readonly RaylibInput input = new();
+    private RaylibAudioDevice? device;
+    private WindowPrefs prefs = new();
+    private SpriteScaler? scaler;
+    private int windowedWidth, windowedHeight;
+
+    public DesktopHost(GameOptions options) : base(options) { }
+
+    protected override IRenderer renderer => drawer!;
+
+    protected override int Open()
+    {
+        prefs = WindowPrefs.Load();
+        windowedWidth = prefs.width;
+        windowedHeight = prefs.height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        // A fixed-step run goes as fast as the machine allows; a normal run waits for the display.
+        if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        InitWindowAwayFromWorkingFolder();
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is there a display?); run with --headless to play without one.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPrefs.MinWidth, WindowPrefs.MinHeight);
+        if (!options.fixedStep)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        }
+        if (prefs.fullscreen) SetFullScreen(true);
+
+        drawer = new DrawListRenderer();
+        device = RaylibAudioDevice.TryOpen();
+        if (device != null) AudioSystem.device = device;
+        SyncScreen();
+        scaler = new SpriteScaler(Path.Combine(AppPaths.CacheFolder, "sprites"));
+        scaler.Start(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return 0;
+    }
+
+    /// <summary>
+    /// raylib saves its own F12 capture into the working folder it saw when the window opened; point that
+    /// at the cache folder so only our dated screenshots land among the player's files.
+    /// </summary>
+    private void InitWindowAwayFromWorkingFolder()
+    {
+        var previous = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.SetCurrentDirectory(AppPaths.Ensure(Path.Combine(AppPaths.CacheFolder, "raylib")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            previous = "";
+        }
+        try
+        {
+            Raylib.InitWindow(prefs.width, prefs.height, Title);
+        }
+        finally
+        {
+            if (previous.Length > 0) Directory.SetCurrentDirectory(previous);
+        }
+    }
+
+    protected override bool closeRequested => Raylib.WindowShouldClose();
+
+    protected override void FeedInput(InputState state) => input.Feed(state);
+
+    protected override void SyncScreen()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        var request = runtime.TakeFullScreenRequest();
+        if (toggle) SetFullScreen(!IsFullScreen);
+        else if (request is bool want && want != IsFullScreen) SetFullScreen(want);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+
+        if (!IsFullScreen && Raylib.IsWindowResized())
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+        if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
+        var dpi = Raylib.GetWindowScaleDPI();
+        runtime.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Math.Max(dpi.X, 1f), IsFullScreen);
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == IsFullScreen) return;
+        if (on)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(Math.Max(WindowPrefs.MinWidth, windowedWidth), Math.Max(WindowPrefs.MinHeight, windowedHeight));
+        }
+        prefs.fullscreen = on;
+        SavePrefs();
+    }
+
+    private void SavePrefs()
+    {
+        prefs.width = windowedWidth;
+        prefs.height = windowedHeight;
+        prefs.Save();
+    }
+
+    private void SaveScreenshotToDataFolder()
+    {
+        var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(Application.persistentDataPath, "screenshots", name);
+        drawer?.CaptureNextFrame(path);
+        Log.Info($"Screenshot: {path}");
+    }
+
+    protected override void Close()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (!IsFullScreen)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+        SavePrefs();
+        if (device != null)
+        {
+            AudioSystem.device = new SilentAudioDevice();
+            device.Dispose();
+            device = null;
+        }
+        drawer?.Dispose();
+        drawer = null;
+        Raylib.CloseWindow();
+    }
+}

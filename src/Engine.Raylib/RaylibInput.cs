@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Desktop;
+
+/// <summary>
+/// Reads the devices into the engine's input state once a frame. Screen positions become drawable pixels
+/// with the origin at the bottom left (the engine's screen space). The mouse is pointer 0; real touch
+/// points become touches under their system ids (the UI makes touch f its pointer f + 1); gamepad sticks report up as +y.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private const int MaxPads = 4;
+    private readonly StringBuilder typed = new();
+
+    public void Feed(InputState input)
+    {
+        int screenW = Math.Max(1, Raylib.GetScreenWidth()), screenH = Math.Max(1, Raylib.GetScreenHeight());
+        int renderW = Math.Max(1, Raylib.GetRenderWidth()), renderH = Math.Max(1, Raylib.GetRenderHeight());
+        float sx = (float)renderW / screenW, sy = (float)renderH / screenH;
+        Vector2 ToEngine(Vector2 p) => new(p.X * sx, renderH - p.Y * sy);
+
+        foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c != 127 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        if (typed.Length > 0) input.AddTyped(typed.ToString());
+
+        var mouse = Raylib.GetMousePosition();
+        input.SetMousePosition(ToEngine(mouse));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+
+        FeedTouches(input, mouse, ToEngine);
+        FeedPads(input);
+    }
+
+    private readonly HashSet<int> liveTouches = new();
+    private readonly HashSet<int> seenTouches = new();
+
+    private void FeedTouches(InputState input, Vector2 mouse, Func<Vector2, Vector2> toEngine)
+    {
+        seenTouches.Clear();
+        int n = Raylib.GetTouchPointCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            // Desktop raylib mirrors the pressed mouse as touch 0; the mouse is already pointer 0.
+            if (n == 1 && Vector2.DistanceSquared(p, mouse) < 0.25f && Raylib.IsMouseButtonDown(MouseButton.Left)) continue;
+            int id = Raylib.GetTouchPointId(i);
+            seenTouches.Add(id);
+            input.SetTouch(id, toEngine(p));
+        }
+        foreach (var id in liveTouches)
+            if (!seenTouches.Contains(id)) input.SetTouch(id, Vector2.Zero, up: true);
+        liveTouches.Clear();
+        liveTouches.UnionWith(seenTouches);
+    }
+
+    private static void FeedPads(InputState input)
+    {
+        for (int pad = 0; pad < MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                input.SetGamepadConnected(pad, false);
+                continue;
+            }
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX));
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY));
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightX));
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightY));
+            // Triggers rest at -1 in raylib; the engine reads 0 (released) to 1 (pressed).
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+            input.SetGamepadAxis(pad, Thunderflak.Engine.GamepadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+            foreach (var (b, rl) in KeyMap.PadButtons) input.SetGamepadButton(pad, b, Raylib.IsGamepadButtonDown(pad, rl));
+        }
+    }
+}

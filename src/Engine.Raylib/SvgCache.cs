@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Thunderflak.Desktop;
+
+/// <summary>Rasterized sprites on disk, one PNG per SVG content and scale, so a warm start skips drawing.</summary>
+internal sealed class SvgCache(string folder)
+{
+    public string folder { get; } = folder;
+
+    /// <summary>SHA-256 of the SVG bytes and the scale: any edit of the file or change of scale misses.</summary>
+    public static string Key(byte[] svg, float scale)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(svg);
+        sha.AppendData(Encoding.ASCII.GetBytes("|scale=" + scale.ToString("0.####", CultureInfo.InvariantCulture)));
+        return Convert.ToHexStringLower(sha.GetHashAndReset());
+    }
+
+    public string PathOf(string key) => Path.Combine(folder, key + ".png");
+
+    /// <summary>The cached pixels, or null when absent or unreadable (a damaged entry is drawn again).</summary>
+    public RasterPixels? TryRead(string key)
+    {
+        var path = PathOf(key);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return SvgRasterizer.DecodePng(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes an entry through a temporary file so a crash never leaves half a PNG behind.</summary>
+    public void Write(string key, RasterPixels raster)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = PathOf(key);
+            var tmp = path + "." + Environment.CurrentManagedThreadId + ".tmp";
+            File.WriteAllBytes(tmp, SvgRasterizer.EncodePng(raster));
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Thunderflak.Engine.Log.Warning($"Sprite cache {folder} is not writable ({e.Message}); sprites are drawn again next start.");
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Desktop;
+
+/// <summary>
+/// Rasterizes every SVG under the sprites folder at start, in parallel, at the window's scale (world
+/// sprites at the camera's pixels per unit, "ui/" sprites at the canvas scale), through the PNG cache.
+/// The pixels reach the game's sprites when <see cref="SpriteLibrary"/> makes them. A missing or broken
+/// SVG logs an error naming the file and gets a magenta stand-in; the game keeps going.
+/// </summary>
+internal sealed class SvgPipeline
+{
+    private readonly ConcurrentDictionary<string, RasterPixels> rasters = new(StringComparer.Ordinal);
+    private readonly SvgCache cache;
+
+    public SvgPipeline(string cacheFolder, float worldScale, float uiScale)
+    {
+        cache = new SvgCache(cacheFolder);
+        this.worldScale = worldScale;
+        this.uiScale = uiScale;
+    }
+
+    public float worldScale { get; }
+    public float uiScale { get; }
+    public int drawn { get; private set; }
+    public int fromCache { get; private set; }
+    public int failed { get; private set; }
+    public double seconds { get; private set; }
+
+    /// <summary>Scale for the sprites of that name (1 = one pixel per SVG px).</summary>
+    public float ScaleOf(string name) => name.StartsWith("ui/", StringComparison.Ordinal) ? uiScale : worldScale;
+
+    /// <summary>Rounds a wanted scale up to a quarter step so nearby window sizes share cache entries.</summary>
+    public static float Quantize(float scale) => Math.Clamp(MathF.Ceiling(scale * 4f - 0.05f) / 4f, 0.25f, 8f);
+
+    /// <summary>Rasterizes the named sprites (all of them by default) and hooks them into the sprite library.</summary>
+    public void Prepare(IReadOnlyList<string>? names = null)
+    {
+        Rasterize(names);
+        Install();
+    }
+
+    /// <summary>Makes this pipeline the one that gives new sprites their pixels.</summary>
+    public void Install() => SpriteLibrary.spriteCreated = Attach;
+
+    /// <summary>Rasterizes in parallel without touching the sprite library (safe off the frame thread).</summary>
+    public void Rasterize(IReadOnlyList<string>? names = null)
+    {
+        var sw = Stopwatch.StartNew();
+        names ??= SpriteLibrary.AllNames();
+        int drawnCount = 0, cachedCount = 0, failedCount = 0;
+        Parallel.ForEach(names, name =>
+        {
+            switch (PrepareOne(name))
+            {
+                case Outcome.Drawn: Interlocked.Increment(ref drawnCount); break;
+                case Outcome.Cached: Interlocked.Increment(ref cachedCount); break;
+                default: Interlocked.Increment(ref failedCount); break;
+            }
+        });
+        drawn = drawnCount; fromCache = cachedCount; failed = failedCount;
+        seconds = sw.Elapsed.TotalSeconds;
+        Log.Info($"Sprites ready: {names.Count} in {seconds * 1000:0} ms ({drawnCount} drawn, {cachedCount} from cache, {failedCount} broken; world x{worldScale:0.##}, ui x{uiScale:0.##}).");
+    }
+
+    private enum Outcome { Drawn, Cached, Failed }
+
+    private Outcome PrepareOne(string name)
+    {
+        var path = SpriteLibrary.PathOf(name);
+        if (path == null) return Outcome.Failed;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            float scale = ScaleOf(name);
+            var key = SvgCache.Key(bytes, scale);
+            var cached = cache.TryRead(key);
+            if (cached != null)
+            {
+                rasters[path] = cached;
+                return Outcome.Cached;
+            }
+            var size = SvgInfo.ReadSize(path, out var error) ?? throw new InvalidDataException(error);
+            var raster = SvgRasterizer.Rasterize(bytes, size.width, size.height, scale);
+            cache.Write(key, raster);
+            rasters[path] = raster;
+            return Outcome.Drawn;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"Sprite file {path} could not be drawn ({e.Message}); a magenta stand-in shows instead.");
+            rasters[path] = Magenta(path);
+            return Outcome.Failed;
+        }
+    }
+
+    private static RasterPixels Magenta(string path)
+    {
+        var size = SvgInfo.ReadSize(path, out _);
+        int w = (int)Math.Clamp(size?.width ?? 64, 1, 512), h = (int)Math.Clamp(size?.height ?? 64, 1, 512);
+        return new RasterPixels(SpriteLibrary.MagentaPixels(w, h), w, h);
+    }
+
+    /// <summary>Pixels prepared for an SVG file, if any.</summary>
+    public RasterPixels? RasterOf(string path) => rasters.TryGetValue(path, out var r) ? r : null;
+
+    /// <summary>Pixels for a sprite made earlier at another scale; null for stand-ins and unknown files.</summary>
+    public RasterPixels? TakeRasterFor(Sprite sprite)
+    {
+        var path = SpriteLibrary.PathOf(sprite.name);
+        return path != null && rasters.TryRemove(path, out var r) ? r : null;
+    }
+
+    private void Attach(Sprite sprite, string path)
+    {
+        if (sprite.texture.backendHandle != null) return;
+        var raster = RasterOf(path);
+        if (raster == null)
+        {
+            // Made after start (a file added while running): draw it now, on the frame thread.
+            var name = sprite.name;
+            PrepareOne(name);
+            raster = RasterOf(path);
+        }
+        if (raster == null) return;
+        sprite.texture.backendHandle = raster;
+        // The texture holds the pixels until upload; the cache on disk serves any later copy.
+        rasters.TryRemove(path, out _);
+    }
+}

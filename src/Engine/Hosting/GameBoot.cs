@@ -1,0 +1,26 @@
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// The hook through which the program lets the game register its scenes and pick the first one.
+/// The host calls <see cref="Boot"/> once after the runtime is made.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>Registers the game's scenes and answers the name of the first scene.</summary>
+    public static Func<GameOptions, string>? registerScenes { get; set; }
+
+    /// <summary>The scene to start in: <see cref="GameOptions.scene"/> when given, else the game's first scene; null when none is registered under that name.</summary>
+    public static string? Boot(GameOptions options, out string? error)
+    {
+        error = null;
+        var scenes = SceneManager.Instance;
+        string first = registerScenes?.Invoke(options) ?? "";
+        var start = options.scene ?? first;
+        if (scenes.IsRegistered(start)) return start;
+        var known = string.Join(", ", scenes.RegisteredScenes.OrderBy(n => n, StringComparer.Ordinal));
+        error = options.scene != null
+            ? $"unknown scene '{options.scene}'; scenes: {known}"
+            : $"the game registered no first scene ('{first}'); scenes: {known}";
+        return null;
+    }
+}

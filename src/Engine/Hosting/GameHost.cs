@@ -1,0 +1,129 @@
+using System.Diagnostics;
+
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// The frame loop shared by the desktop and headless hosts: feed input, step the runtime with fixed or
+/// measured time, collect the draw list, draw, until the window closes, the game quits or the
+/// quit-after span of game time has run.
+/// </summary>
+public abstract class GameHost : IHost
+{
+    public const float FixedStep = 1f / 60f;
+    /// <summary>A measured frame longer than this (a stalled window) is stepped as this much.</summary>
+    public const float MaxMeasuredStep = 0.25f;
+
+    protected readonly GameOptions options;
+    protected readonly DrawList frame = new();
+    protected Runtime runtime = null!;
+    private readonly Stopwatch clock = new();
+    private double lastFrameAt;
+
+    protected GameHost(GameOptions options)
+    {
+        this.options = options;
+        stats = new FrameStats();
+    }
+
+    public FrameStats stats { get; private set; }
+    protected abstract IRenderer renderer { get; }
+    /// <summary>Line written at exit when <see cref="GameOptions.stats"/> is on (tests read it).</summary>
+    public string? statsLine { get; private set; }
+
+    /// <summary>Makes the window (if any) and the devices; a non-zero answer stops the run with that code.</summary>
+    protected virtual int Open() => 0;
+    protected virtual void Close() { }
+    /// <summary>True when the user closed the window.</summary>
+    protected virtual bool closeRequested => false;
+    /// <summary>Fills the runtime's input for the coming frame (after <see cref="InputState.NextFrame"/>).</summary>
+    protected virtual void FeedInput(InputState input) { }
+    /// <summary>Window size and full-screen state before the frame runs.</summary>
+    protected virtual void SyncScreen() { }
+    /// <summary>Waits out the rest of a frame where nothing else paces the loop.</summary>
+    protected virtual void Pace(double frameStartSeconds) { }
+
+    public int Run()
+    {
+        Application.ClearQuitRequest();
+        runtime = Runtime.Create();
+        if (options.seed is int seed) Random.InitState(seed);
+        int code = Open();
+        if (code != 0) return code;
+        try
+        {
+            var first = GameBoot.Boot(options, out var error);
+            if (first == null)
+            {
+                Log.Error(error ?? "no scene to start");
+                return 2;
+            }
+            SceneManager.LoadScene(first);
+            Loop();
+            if (options.screenshot != null) SaveScreenshotAtExit(options.screenshot);
+        }
+        finally
+        {
+            Close();
+        }
+        if (options.stats)
+        {
+            statsLine = stats.Format();
+            Console.WriteLine(statsLine);
+        }
+        return 0;
+    }
+
+    private void Loop()
+    {
+        stats = new FrameStats();
+        clock.Restart();
+        lastFrameAt = 0;
+        double sim = 0;
+        float? quitAfter = options.quitAfter;
+        while (!Application.isQuitRequested && !closeRequested)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            float dt = options.fixedStep ? FixedStep : MeasuredStep(start);
+
+            SyncScreen();
+            runtime.Input.NextFrame();
+            FeedInput(runtime.Input);
+
+            long t0 = Stopwatch.GetTimestamp();
+            runtime.Step(dt);
+            long t1 = Stopwatch.GetTimestamp();
+            FrameCollector.Collect(frame);
+            renderer.Render(frame);
+            long t2 = Stopwatch.GetTimestamp();
+
+            sim += dt;
+            stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
+                (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+            if (quitAfter is float q && sim >= q - 1e-6) break;
+            if (!options.fixedStep) Pace(start);
+        }
+    }
+
+    private float MeasuredStep(double now)
+    {
+        float dt = lastFrameAt <= 0 ? FixedStep : (float)(now - lastFrameAt);
+        lastFrameAt = now;
+        return Math.Clamp(dt, 0f, MaxMeasuredStep);
+    }
+
+    private void SaveScreenshotAtExit(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (renderer.SaveScreenshot(full)) Log.Info($"Screenshot saved to {full}");
+            else Log.Info($"No screenshot: this run draws no pixels ({full}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the screenshot to '{path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// A run without a window: null renderer, silent audio and scripted input. Used by tests and
+/// <c>--headless</c>. Without <c>--fixed-step</c> it paces itself to 60 frames a second of real time.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    private readonly NullRenderer nullRenderer = new();
+    private int frameIndex;
+
+    public HeadlessHost(GameOptions options, Action<InputState, int>? inputScript = null) : base(options)
+    {
+        this.inputScript = inputScript;
+    }
+
+    /// <summary>Called before each frame with the frame's input and its index (0 first).</summary>
+    public Action<InputState, int>? inputScript { get; }
+    public NullRenderer nullRendererUsed => nullRenderer;
+    protected override IRenderer renderer => nullRenderer;
+
+    protected override int Open()
+    {
+        AudioSystem.device = new SilentAudioDevice();
+        return 0;
+    }
+
+    protected override void FeedInput(InputState input) => inputScript?.Invoke(input, frameIndex++);
+
+    protected override void Pace(double frameStartSeconds)
+    {
+        // Real-time headless runs must not spin a core.
+        Thread.Sleep(TimeSpan.FromSeconds(FixedStep));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Thunderflak.Engine;
+
+/// <summary>Lines its children up left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override int mainAxis => 0;
+}

@@ -1,0 +1,17 @@
+namespace Thunderflak.Engine;
+
+/// <summary>Insets on the four sides, in canvas units.</summary>
+public sealed class RectOffset
+{
+    public RectOffset() { }
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        this.left = left; this.right = right; this.top = top; this.bottom = bottom;
+    }
+
+    public int left, right, top, bottom;
+
+    public int horizontal => left + right;
+    public int vertical => top + bottom;
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// Turns the UI into draw items. The host calls <see cref="Collect"/> once a frame, after the runtime's
+/// step and after the world's items, to append the UI of every active canvas to <see cref="DrawList.ui"/>
+/// in draw order (canvas sorting order, then hierarchy order; the list order is the draw order, and
+/// <c>orderInLayer</c> carries the canvas order, <c>sequence</c> the place in the list).
+///
+/// Items are in screen pixels, origin bottom left, y up. Quads run bottom left, bottom right, top right,
+/// top left (counter-clockwise); triangles of radial fills are quads whose last two corners meet. UVs are
+/// 0..1 of the texture with the origin at its top left. A text item is one line: <c>p0</c> is the top left
+/// of its line box, <c>fontSize</c> its height in pixels, <c>rotation</c> degrees counter-clockwise about
+/// <c>p0</c>, <c>c0</c> its colour, plus the outline and shadow of the element's effects.
+/// </summary>
+public static class UICollector
+{
+    private static readonly List<UITree.Entry> entries = new();
+    private static readonly UIMesh mesh = new();
+
+    public static void Collect(DrawList frame)
+    {
+        UITree.Collect(EventSystem.current, entries);
+        foreach (var e in entries)
+        {
+            if (e.graphic != null) Emit(frame, e, e.graphic);
+            else if (e.caretOf != null) EmitCaret(frame, e, e.caretOf);
+        }
+    }
+
+    /// <summary>Maps local points of one element to screen pixels.</summary>
+    private readonly struct Mapper(Matrix4x4 m, Camera? cam)
+    {
+        public Vector2 this[Vector2 p]
+        {
+            get
+            {
+                var w = Vector3.Transform(new Vector3(p.X, p.Y, 0), m);
+                if (cam == null) return new Vector2(w.X, w.Y);
+                var s = cam.WorldToScreenPoint(w);
+                return new Vector2(s.X, s.Y);
+            }
+        }
+    }
+
+    private static void Emit(DrawList frame, UITree.Entry e, Graphic g)
+    {
+        var color = g.DrawColor;
+        color.a *= e.alpha;
+        if (color.a <= 0) return;
+        mesh.Clear();
+        g.Populate(mesh);
+        if (mesh.quads.Count == 0 && mesh.texts.Count == 0) return;
+        var map = new Mapper(g.transform.localToWorldMatrix, e.canvas.PlacingCamera());
+
+        var effects = g.gameObject.GetComponents<Shadow>();
+        if (mesh.quads.Count > 0)
+        {
+            foreach (var fx in effects)
+            {
+                if (!fx.enabled) continue;
+                var fc = EffectColor(fx, color);
+                foreach (var off in Offsets(fx)) AddQuads(frame, e, map, fc, off);
+            }
+            AddQuads(frame, e, map, color, Vector2.Zero);
+        }
+        foreach (var run in mesh.texts) AddText(frame, e, map, color, run, effects);
+    }
+
+    private static Color EffectColor(Shadow fx, Color graphic)
+    {
+        var c = fx.effectColor;
+        if (fx.useGraphicAlpha) c.a *= graphic.a;
+        return c;
+    }
+
+    private static Vector2[] Offsets(Shadow fx)
+    {
+        var d = fx.effectDistance;
+        return fx is Outline ? [new(d.X, d.Y), new(d.X, -d.Y), new(-d.X, d.Y), new(-d.X, -d.Y)] : [d];
+    }
+
+    private static void AddQuads(DrawList frame, UITree.Entry e, Mapper map, Color c, Vector2 offset)
+    {
+        foreach (var q in mesh.quads)
+        {
+            frame.ui.Add(new DrawItem
+            {
+                kind = DrawKind.Quad,
+                texture = mesh.texture ?? Texture.White,
+                p0 = map[q.p0 + offset], p1 = map[q.p1 + offset], p2 = map[q.p2 + offset], p3 = map[q.p3 + offset],
+                uv0 = q.uv0, uv1 = q.uv1, uv2 = q.uv2, uv3 = q.uv3,
+                c0 = c, c1 = c, c2 = c, c3 = c,
+                orderInLayer = e.sortingOrder,
+                sequence = frame.ui.Count,
+            });
+        }
+    }
+
+    private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, Shadow[] effects)
+    {
+        var o = map[run.topLeft];
+        var right = map[run.topLeft + Vector2.UnitX] - o;
+        float pxPerUnit = (map[run.topLeft + Vector2.UnitY] - o).Length();
+        var item = new DrawItem
+        {
+            kind = DrawKind.Text,
+            font = mesh.font,
+            text = run.text,
+            fontSize = run.fontSize * pxPerUnit,
+            p0 = o,
+            rotation = MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg,
+            c0 = c, c1 = c, c2 = c, c3 = c,
+            orderInLayer = e.sortingOrder,
+            sequence = frame.ui.Count,
+        };
+        foreach (var fx in effects)
+        {
+            if (!fx.enabled) continue;
+            if (fx is Outline)
+            {
+                item.outlineWidth = Math.Abs(fx.effectDistance.X) * pxPerUnit;
+                item.outlineColor = EffectColor(fx, c);
+            }
+            else
+            {
+                item.shadowOffset = fx.effectDistance * pxPerUnit;
+                item.shadowColor = EffectColor(fx, c);
+            }
+        }
+        frame.ui.Add(item);
+    }
+
+    private static void EmitCaret(DrawList frame, UITree.Entry e, InputField field)
+    {
+        var text = field.textComponent;
+        if (!text.IsAlive() || !text.isActiveAndEnabled) return;
+        var map = new Mapper(text.transform.localToWorldMatrix, e.canvas.PlacingCamera());
+        mesh.Clear();
+        field.PopulateSelection(mesh);
+        AddQuads(frame, e, map, field.selectionColor * new Color(1, 1, 1, e.alpha), Vector2.Zero);
+        mesh.Clear();
+        field.PopulateCaret(mesh);
+        AddQuads(frame, e, map, field.caretColor * new Color(1, 1, 1, e.alpha), Vector2.Zero);
+    }
+}

@@ -1,0 +1,72 @@
+namespace Thunderflak.Engine;
+
+/// <summary>
+/// The UI in draw order: canvases by sorting order (then in the order they came up), and inside a canvas
+/// the hierarchy depth first, parents before children, siblings in order. Later entries are drawn on top
+/// and are hit first by pointers.
+/// </summary>
+internal static class UITree
+{
+    internal struct Entry
+    {
+        public Graphic? graphic;
+        /// <summary>Set for the entry after an input field's subtree, where its caret is drawn.</summary>
+        public InputField? caretOf;
+        public Canvas canvas;
+        public float alpha;
+        public bool blocks;
+        public int sortingOrder;
+    }
+
+    private static readonly List<Canvas> roots = new();
+
+    /// <summary>Lays out every canvas and lists what it draws.</summary>
+    internal static void Collect(EventSystem es, List<Entry> entries)
+    {
+        entries.Clear();
+        roots.Clear();
+        foreach (var c in es.canvases)
+            if (c.IsAlive() && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting)) roots.Add(c);
+        // Stable: equal orders keep the order the canvases came up in.
+        var ordered = roots.Select((c, i) => (c, i, order: c.effectiveSortingOrder)).OrderBy(x => x.order).ThenBy(x => x.i).ToList();
+        foreach (var (c, _, order) in ordered)
+        {
+            if (c.isRootCanvas) c.rectTransform.ApplyTree();
+            var parent = c.transform.parent;
+            float alpha = parent != null ? CanvasGroup.AlphaAt(parent) : 1f;
+            bool blocks = parent == null || CanvasGroup.BlocksAt(parent);
+            Visit(c.transform, c, c, order, alpha, blocks, entries);
+        }
+    }
+
+    private static void Visit(Transform t, Canvas root, Canvas canvas, int order, float alpha, bool blocks, List<Entry> entries)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas c when c != root && c.enabled && c.overrideSorting:
+                    return; // drawn as a canvas of its own
+                case Canvas c when c != root && c.enabled:
+                    canvas = c;
+                    break;
+                case CanvasGroup g when g.enabled:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
+                    break;
+            }
+        }
+        InputField? field = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed)
+                entries.Add(new Entry { graphic = g, canvas = canvas, alpha = alpha, blocks = blocks, sortingOrder = order });
+            else if (comps[i] is InputField f && f.enabled) field = f;
+        }
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), root, canvas, order, alpha, blocks, entries);
+        if (field != null) entries.Add(new Entry { caretOf = field, canvas = canvas, alpha = alpha, blocks = false, sortingOrder = order });
+    }
+}

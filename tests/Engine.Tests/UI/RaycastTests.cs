@@ -1,0 +1,79 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Tests.UI;
+
+public sealed class RaycastTests : UITest
+{
+    private List<string> HitsAt(float x, float y)
+    {
+        var data = new PointerEventData(EventSystem.current) { position = new Vector2(x, y) };
+        var results = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(data, results);
+        return results.Select(r => r.gameObject!.name).ToList();
+    }
+
+    [Fact]
+    public void Every_target_under_a_point_comes_top_most_first()
+    {
+        var back = NewCanvas(0, "back");
+        var front = NewCanvas(5, "front");
+        var panel = Add<Image>("panel", back.transform, 0, 0, 400, 400);
+        Add<Image>("icon", panel.transform, 50, 50, 100, 100);
+        Add<Image>("later sibling", back.transform, 100, 100, 100, 100);
+        Add<Image>("overlay", front.transform, 0, 0, 1920, 1080);
+        var label = Add<Text>("label", panel.transform, 50, 50, 100, 100);
+        label.raycastTarget = false;
+        var hidden = Add<Image>("hidden", panel.transform, 50, 50, 100, 100);
+        hidden.gameObject.SetActive(false);
+        var off = Add<Image>("disabled", panel.transform, 50, 50, 100, 100);
+        off.enabled = false;
+
+        Assert.Equal(["overlay", "later sibling", "icon", "panel"], HitsAt(120, 120));
+        Assert.Equal(["overlay", "panel"], HitsAt(300, 50));
+        Assert.Equal(["overlay"], HitsAt(1000, 1000));
+
+        // A higher order on the back canvas puts it in front.
+        back.sortingOrder = 9;
+        Assert.Equal(["later sibling", "icon", "panel", "overlay"], HitsAt(120, 120));
+    }
+
+    [Fact]
+    public void Groups_that_let_pointers_through_hide_their_subtree_from_ray_casts()
+    {
+        var canvas = NewCanvas();
+        var button = Add<Image>("button", canvas.transform, 0, 0, 200, 200);
+        var popup = Add<Image>("popup", canvas.transform, 0, 0, 200, 200);
+        Add<Image>("popup child", popup.transform, 0, 0, 50, 50);
+        var group = popup.gameObject.AddComponent<CanvasGroup>();
+
+        Assert.Equal(["popup child", "popup", "button"], HitsAt(10, 10));
+        group.blocksRaycasts = false;
+        Assert.Equal(["button"], HitsAt(10, 10));
+        // A rotated and scaled element is hit where it is drawn.
+        var turned = Add<Image>("turned", canvas.transform, 1000, 500, 200, 20);
+        turned.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        turned.rectTransform.anchoredPosition = new Vector2(1000, 500);
+        turned.transform.localEulerAngles = new Vector3(0, 0, 90);
+        Assert.Equal(["turned"], HitsAt(1000, 590));
+        Assert.Empty(HitsAt(1090, 500));
+    }
+
+    [Fact]
+    public void The_pointer_test_finds_tagged_elements_and_knows_when_it_is_over_the_UI()
+    {
+        var canvas = NewCanvas();
+        var pad = Add<Image>("pad", canvas.transform, 0, 0, 300, 300);
+        pad.tag = "GameplayButton";
+        Add<Image>("knob", pad.transform, 100, 100, 100, 100);
+
+        MouseTo(150, 150);
+        Assert.True(EventSystem.current.IsPointerOverGameObject());
+        var data = new PointerEventData(EventSystem.current) { position = new Vector2(150, 150) };
+        var results = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(data, results);
+        Assert.Contains(results, r => r.gameObject!.CompareTag("GameplayButton"));
+        MouseTo(900, 900);
+        Assert.False(EventSystem.current.IsPointerOverGameObject());
+    }
+}
