@@ -24,6 +24,7 @@ public static class ShowcaseScene
         cam.transform.position = new Vector3(0, 0, -10);
 
         BuildLandscape();
+        ShowcaseEffects.BuildSky();
         var hull = BuildTank(new Vector3(-3f, Ground, 0));
         ShowcaseUI.Build(() => hull.Hit());
     }
@@ -100,13 +101,17 @@ public static class ShowcaseScene
         swing.baseAngle = 35f;
         swing.swingAmplitude = 18f;
         swing.swingSpeed = 0.9f;
-        Sprite("Barrel", "tank/barrel", Vector3.Zero, "Tank", 2, gun.transform);
+        var barrel = Sprite("Barrel", "tank/barrel", Vector3.Zero, "Tank", 2, gun.transform);
+        var muzzle = new GameObject("Muzzle");
+        muzzle.transform.SetParent(gun.transform, false);
+        muzzle.transform.localPosition = new Vector3(barrel.sprite!.size.X * (1f - barrel.sprite.pivot.X), 0, 0);
 
         Sprite("Turret", "tank/turret", new Vector3(-0.2f, 1.42f, 0), "Tank", 3, t);
         var hull = Sprite("Hull", "tank/hull", new Vector3(0.02f, 0.86f, 0), "Tank", 4, t);
         var flash = hull.gameObject.AddComponent<FlashPulse>();
         flash.period = 2.5f;
         Sprite("Damage", "tank/damage_1", new Vector3(0.02f, 0.86f, 0), "Tank", 5, t);
+        ShowcaseEffects.BuildTankEffects(t, gun.transform, muzzle.transform);
         return flash;
     }
 }

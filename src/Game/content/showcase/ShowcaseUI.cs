@@ -62,13 +62,13 @@ public static class ShowcaseUI
         var ring = Sprite(root, "Reload", "ui/showcase/ring", Color.white, Image.Type.Filled);
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
-        Place(ring.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -250), new Vector2(150, 150));
+        Place(ring.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(40, 24), new Vector2(140, 140), Vector2.Zero);
         var ringLabel = Label(ring.transform, "Label", "RELOAD", 26, Color.white, TextAnchor.MiddleCenter);
         Stretch(ringLabel.rectTransform);
         Effects(ringLabel, outline: 2, shadow: 0);
 
         var back = Sprite(root, "HealthBack", "ui/showcase/button", Ink, Image.Type.Sliced);
-        Place(back.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(250, -290), new Vector2(520, 64));
+        Place(back.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(200, 62), new Vector2(520, 64), Vector2.Zero);
         var bar = Sprite(back.transform, "Health", null, Green, Image.Type.Filled);
         bar.fillMethod = Image.FillMethod.Horizontal;
         Stretch(bar.rectTransform, 10);
