@@ -8,6 +8,7 @@ public sealed class FlakShow : Behaviour
 {
     public ParticleSystem? smoke;
     public ParticleSystem? sparks;
+    public ShowcaseSound? sound;
     public float interval = 0.9f;
     private float next = 0.3f;
 
@@ -18,5 +19,6 @@ public sealed class FlakShow : Behaviour
         transform.position = new Vector3(Engine.Random.Range(-6f, 5f), Engine.Random.Range(0.8f, 3.6f), 0);
         smoke?.Emit(14);
         sparks?.Emit(18);
+        if (sound.IsAlive()) sound.Play("flak_burst", 0.5f);
     }
 }

@@ -8,9 +8,9 @@ public static class ShowcaseEffects
 {
     private static readonly Color Smoke = new(0.55f, 0.58f, 0.62f, 0.8f);
 
-    public static void BuildSky()
+    public static void BuildSky(ShowcaseSound sound)
     {
-        var plane = Craft("Propfighter", "crafts/propfighter", new Vector3(4f, 1.9f, 0), -1.6f, 0.25f);
+        var plane = Craft("Propfighter", "crafts/propfighter", new Vector3(5.3f, 2.2f, 0), -1.6f, 0.25f);
         var trail = plane.AddComponent<TrailRenderer>();
         trail.time = 1.2f;
         trail.startWidth = 0.16f;
@@ -20,7 +20,7 @@ public static class ShowcaseEffects
         trail.sortingLayerName = "Crafts";
         trail.sortingOrder = -1;
 
-        var copter = Craft("Smallcopter", "crafts/smallcopter", new Vector3(-5.5f, 3.0f, 0), -0.9f, 0.15f);
+        var copter = Craft("Smallcopter", "crafts/smallcopter", new Vector3(-1.8f, 1.0f, 0), -0.9f, 0.15f);
         var rotor = Part(copter.transform, "Rotor", "crafts/smallcopter_rotor", new Vector3(-0.16f, 0.34f, 0), "Crafts", 1);
         rotor.gameObject.AddComponent<RotorBlur>();
 
@@ -60,6 +60,7 @@ public static class ShowcaseEffects
         var f = flak.AddComponent<FlakShow>();
         f.smoke = bursts;
         f.sparks = sparks;
+        f.sound = sound;
     }
 
     /// <summary>Exhaust, laser and aim arc on the tank; <paramref name="gun"/> turns, <paramref name="muzzle"/> is the barrel's tip.</summary>
