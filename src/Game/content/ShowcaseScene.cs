@@ -24,7 +24,8 @@ public static class ShowcaseScene
         cam.transform.position = new Vector3(0, 0, -10);
 
         BuildLandscape();
-        BuildTank(new Vector3(-3f, Ground, 0));
+        var hull = BuildTank(new Vector3(-3f, Ground, 0));
+        ShowcaseUI.Build(() => hull.Hit());
     }
 
     private static SpriteRenderer Sprite(string name, string sprite, Vector3 position, string layer, int order, Transform? parent = null)
@@ -83,7 +84,7 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildTank(Vector3 at)
+    private static FlashPulse BuildTank(Vector3 at)
     {
         var tank = new GameObject("Tank");
         tank.transform.position = at;
@@ -106,5 +107,6 @@ public static class ShowcaseScene
         var flash = hull.gameObject.AddComponent<FlashPulse>();
         flash.period = 2.5f;
         Sprite("Damage", "tank/damage_1", new Vector3(0.02f, 0.86f, 0), "Tank", 5, t);
+        return flash;
     }
 }
