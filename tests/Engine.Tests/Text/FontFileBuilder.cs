@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Thunderflak.Tests.Text;
+namespace Thunderflak.Tests.Fonts;
 
 /// <summary>
 /// A tiny font file with only the tables the measurer reads: 1000 units per em, ascender 800, descender

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Tests.Text;
+namespace Thunderflak.Tests.Fonts;
 
 public sealed class FontTests : EngineTest
 {

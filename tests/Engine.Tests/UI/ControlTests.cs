@@ -213,6 +213,23 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void A_text_wider_than_the_field_shows_the_part_around_the_caret()
+    {
+        var field = NewField(InputField.ContentType.Standard);
+        Click(200, 130);
+        var typed = string.Concat(Enumerable.Range(0, 50).Select(i => (char)('A' + i % 26)));
+        Type(typed);
+        // 380 units hold 38 characters of the half-width font at 20.
+        Assert.Equal(typed[12..], field.textComponent!.text);
+        Key(KeyCode.Home);
+        Assert.Equal(typed[..38], field.textComponent.text);
+        Key(KeyCode.End);
+        Click(1500, 900);
+        Assert.Equal(typed, field.text);
+        Assert.Equal(typed[..38], field.textComponent.text);
+    }
+
+    [Fact]
     public void The_caret_blinks_at_the_typing_place_while_focused()
     {
         var field = NewField(InputField.ContentType.Standard);

@@ -11,7 +11,7 @@ public static class ShowcaseUI
     private static readonly Color Green = Color.Hex("#67b33e");
 
     /// <summary>Builds the canvas; <paramref name="onFire"/> runs when the fire button is clicked.</summary>
-    public static Canvas Build(Action onFire)
+    public static Canvas Build(Action onFire, ShowcaseSound sound)
     {
         var go = new GameObject("Canvas");
         go.UseRectTransform();
@@ -19,19 +19,19 @@ public static class ShowcaseUI
         go.AddComponent<CanvasScaler>();
         var root = canvas.transform;
 
-        var title = Label(root, "Title", "THUNDERFLAK", 112, Gold, TextAnchor.UpperLeft);
+        var title = Label(root, "Title", "THUNDERFLAK", 128, Gold, TextAnchor.UpperLeft, display: true);
         Place(title.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, -40), new Vector2(900, 130));
         Effects(title, outline: 4, shadow: 6);
-        var sub = Label(root, "Subtitle", "Showcase: SVG art, drawing, particles and UI", 38, Color.white, TextAnchor.UpperLeft);
+        var sub = Label(root, "Subtitle", "Showcase: SVG art, drawing, particles, sound and UI", 38, Color.white, TextAnchor.UpperLeft);
         Place(sub.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(66, -165), new Vector2(1000, 50));
-        Effects(sub, outline: 0, shadow: 3);
+        Effects(sub, outline: 2, shadow: 3);
 
-        BuildPanel(root, onFire);
+        BuildPanel(root, onFire, sound);
         BuildGauges(root);
         return canvas;
     }
 
-    private static void BuildPanel(Transform root, Action onFire)
+    private static void BuildPanel(Transform root, Action onFire, ShowcaseSound sound)
     {
         var panel = Sprite(root, "Panel", "ui/showcase/panel", Color.white, Image.Type.Sliced);
         Place(panel.rectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -50), new Vector2(540, 790), new Vector2(1, 1));
@@ -41,18 +41,28 @@ public static class ShowcaseUI
         layout.childForceExpandHeight = false;
         var p = panel.transform;
 
-        Row(Label(p, "Header", "CONTROLS", 44, Gold, TextAnchor.MiddleLeft).gameObject, 56);
+        Row(Label(p, "Header", "CONTROLS", 52, Gold, TextAnchor.MiddleLeft, display: true).gameObject, 56);
 
         var fire = Button(p, "Fire", "FIRE!", Green);
         fire.onClick.AddListener(onFire);
         Row(fire.gameObject, 96);
         var locked = Button(p, "Locked", "LOCKED", Color.Hex("#d64545"));
         locked.interactable = false;
+        locked.onClick.AddListener(() => sound.Play("error"));
         Row(locked.gameObject, 80);
 
-        Row(Label(p, "VolumeLabel", "Volume", 32, Color.white, TextAnchor.MiddleLeft).gameObject, 40);
-        Row(SliderRow(p).gameObject, 48);
-        Row(ToggleRow(p, "Music", "Music on").gameObject, 56);
+        var volumeLabel = Label(p, "VolumeLabel", "Volume 7", 32, Color.white, TextAnchor.MiddleLeft);
+        Row(volumeLabel.gameObject, 40);
+        var slider = SliderRow(p);
+        slider.onValueChanged.AddListener(v =>
+        {
+            volumeLabel.text = $"Volume {v:0}";
+            sound.SetVolume(v);
+        });
+        Row(slider.gameObject, 48);
+        var music = ToggleRow(p, "Music", "Music on");
+        music.onValueChanged.AddListener(sound.SetMusic);
+        Row(music.gameObject, 56);
         Row(InputRow(p).gameObject, 72);
         Row(MoneyRow(p), 72);
     }
@@ -62,17 +72,17 @@ public static class ShowcaseUI
         var ring = Sprite(root, "Reload", "ui/showcase/ring", Color.white, Image.Type.Filled);
         ring.fillMethod = Image.FillMethod.Radial360;
         ring.fillOrigin = (int)Image.Origin360.Top;
-        Place(ring.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -250), new Vector2(150, 150));
-        var ringLabel = Label(ring.transform, "Label", "RELOAD", 26, Color.white, TextAnchor.MiddleCenter);
+        Place(ring.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(40, 24), new Vector2(140, 140), Vector2.Zero);
+        var ringLabel = Label(ring.transform, "Label", "RELOAD", 32, Color.white, TextAnchor.MiddleCenter, display: true);
         Stretch(ringLabel.rectTransform);
         Effects(ringLabel, outline: 2, shadow: 0);
 
         var back = Sprite(root, "HealthBack", "ui/showcase/button", Ink, Image.Type.Sliced);
-        Place(back.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(250, -290), new Vector2(520, 64));
+        Place(back.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(200, 62), new Vector2(520, 64), Vector2.Zero);
         var bar = Sprite(back.transform, "Health", null, Green, Image.Type.Filled);
         bar.fillMethod = Image.FillMethod.Horizontal;
         Stretch(bar.rectTransform, 10);
-        var hp = Label(back.transform, "Label", "ARMOUR", 30, Color.white, TextAnchor.MiddleCenter);
+        var hp = Label(back.transform, "Label", "ARMOUR", 38, Color.white, TextAnchor.MiddleCenter, display: true);
         Stretch(hp.rectTransform);
         Effects(hp, outline: 2, shadow: 0);
 
@@ -88,7 +98,7 @@ public static class ShowcaseUI
         var img = Sprite(parent, name, "ui/showcase/button", tint, Image.Type.Sliced);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
-        var label = Label(img.transform, "Text", caption, 44, Color.white, TextAnchor.MiddleCenter);
+        var label = Label(img.transform, "Text", caption, 52, Color.white, TextAnchor.MiddleCenter, display: true);
         Stretch(label.rectTransform);
         Effects(label, outline: 3, shadow: 0);
         return b;
@@ -186,9 +196,10 @@ public static class ShowcaseUI
         return img;
     }
 
-    private static Text Label(Transform parent, string name, string text, int size, Color color, TextAnchor align)
+    private static Text Label(Transform parent, string name, string text, int size, Color color, TextAnchor align, bool display = false)
     {
         var t = UIObjects.CreateUIObject(name, parent).gameObject.AddComponent<Text>();
+        t.font = display ? FontLibrary.display : FontLibrary.body;
         t.text = text;
         t.fontSize = size;
         t.color = color;
