@@ -92,6 +92,9 @@ public sealed class TtfMetrics : IFontMetrics
 
     public float Advance(char c, float size) => AdvanceUnits(c) * Scale(size);
 
+    /// <summary>Advance of any code point (beyond the 16-bit range too); drawing with these keeps text exactly as wide as measured.</summary>
+    public float AdvanceCodePoint(int codePoint, float size) => AdvanceUnits(codePoint) * Scale(size);
+
     /// <summary>Glyph index of a code point (0, the missing glyph, when the font has none).</summary>
     public int GlyphIndex(int codePoint) => glyphOf.TryGetValue(codePoint, out var g) && g < numGlyphs ? g : 0;
 
