@@ -8,7 +8,7 @@ namespace Thunderflak.Desktop;
 /// <summary>
 /// Reads the devices into the engine's input state once a frame. Screen positions become drawable pixels
 /// with the origin at the bottom left (the engine's screen space). The mouse is pointer 0; real touch
-/// points become touches with ids from 1; gamepad sticks report up as +y.
+/// points become touches under their system ids (the UI makes touch f its pointer f + 1); gamepad sticks report up as +y.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -53,7 +53,7 @@ internal sealed class RaylibInput
             var p = Raylib.GetTouchPosition(i);
             // Desktop raylib mirrors the pressed mouse as touch 0; the mouse is already pointer 0.
             if (n == 1 && Vector2.DistanceSquared(p, mouse) < 0.25f && Raylib.IsMouseButtonDown(MouseButton.Left)) continue;
-            int id = Raylib.GetTouchPointId(i) + 1;
+            int id = Raylib.GetTouchPointId(i);
             seenTouches.Add(id);
             input.SetTouch(id, toEngine(p));
         }

@@ -19,11 +19,14 @@ public static class AppPaths
         get { lock (gate) return overrideRoot; }
     }
 
-    /// <summary>Puts the config, data and cache folders under <paramref name="path"/> (null goes back to the user's folders).</summary>
+    /// <summary>Puts the config, data and cache folders under <paramref name="path"/>, created here (null goes back to the user's folders).</summary>
     public static void OverrideRoot(string? path)
     {
-        lock (gate) overrideRoot = string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+        // Changes not yet written belong to the old folders.
         PlayerPrefs.Unload();
+        var full = string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+        if (full != null) Directory.CreateDirectory(full);
+        lock (gate) overrideRoot = full;
     }
 
     public static string ConfigFolder => Folder("config", ConfigBase);
@@ -40,7 +43,11 @@ public static class AppPaths
     private static string? FromEnvironment()
     {
         var env = Environment.GetEnvironmentVariable("THUNDERFLAK_HOME");
-        return string.IsNullOrEmpty(env) ? null : Path.GetFullPath(env);
+        if (string.IsNullOrEmpty(env)) return null;
+        var full = Path.GetFullPath(env);
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* reported when first written */ }
+        return full;
     }
 
     private static string Folder(string kind, Func<string> userBase)

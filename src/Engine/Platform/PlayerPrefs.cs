@@ -2,8 +2,10 @@ namespace Thunderflak.Engine;
 
 /// <summary>
 /// The local preferences: integers, floats and texts under text keys, kept in one file of the user's
-/// configuration folder. Every change is written at once, atomically; a file that cannot be read is moved
-/// aside (".corrupt-" and a time stamp), a warning is logged and the defaults apply.
+/// configuration folder. Changes take effect at once and reach the file, written atomically, at the start of
+/// the next frame (one write however many changes a frame makes, so a dragged slider does not hammer the
+/// disk), on <see cref="Save"/>, and when the program ends. A file that cannot be read is moved aside
+/// (".corrupt-" and a time stamp), a warning is logged and the defaults apply.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -12,6 +14,10 @@ public static class PlayerPrefs
     private static readonly object gate = new();
     private static PrefsFile? data;
     private static bool unsaved;
+    private static Runtime? flushQueuedOn;
+    private static bool saveFailed;
+
+    static PlayerPrefs() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Unload();
 
     /// <summary>Full path of the preferences file.</summary>
     public static string FilePath => Path.Combine(AppPaths.ConfigFolder, FileName);
@@ -45,7 +51,7 @@ public static class PlayerPrefs
         lock (gate)
         {
             if (!Data.Remove(key)) return;
-            WriteLocked();
+            MarkUnsaved();
         }
     }
 
@@ -54,11 +60,11 @@ public static class PlayerPrefs
         lock (gate)
         {
             data = PrefsFile.Empty();
-            WriteLocked();
+            MarkUnsaved();
         }
     }
 
-    /// <summary>Writes anything that a failed earlier write left unsaved.</summary>
+    /// <summary>Writes the changes not yet in the file now.</summary>
     public static void Save()
     {
         lock (gate)
@@ -72,7 +78,9 @@ public static class PlayerPrefs
     {
         lock (gate)
         {
-            if (unsaved && data != null) WriteLocked();
+            // An overridden folder that is gone was removed on purpose (a finished test): nothing to keep there.
+            var root = AppPaths.Root;
+            if (unsaved && data != null && (root == null || Directory.Exists(root))) WriteLocked();
             data = null;
             unsaved = false;
         }
@@ -86,7 +94,26 @@ public static class PlayerPrefs
             // A key holds one kind of value: setting it as another kind replaces it.
             Data.Remove(key);
             put(Data);
-            WriteLocked();
+            MarkUnsaved();
+        }
+    }
+
+    private static void MarkUnsaved()
+    {
+        unsaved = true;
+        // A fresh runtime drops what was queued for the old one, so queue again for the current one.
+        var rt = Runtime.Current;
+        if (ReferenceEquals(flushQueuedOn, rt)) return;
+        flushQueuedOn = rt;
+        MainThreadDispatcher.Enqueue(FlushQueued);
+    }
+
+    private static void FlushQueued()
+    {
+        lock (gate)
+        {
+            flushQueuedOn = null;
+            if (unsaved && data != null) WriteLocked();
         }
     }
 
@@ -98,10 +125,13 @@ public static class PlayerPrefs
         {
             AtomicFile.WriteAllText(FilePath, JsonRecord.ToJson(data, prettyPrint: true));
             unsaved = false;
+            saveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!unsaved) Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
+            // Kept in memory and tried again with the next change or save; said once until a save works.
+            if (!saveFailed) Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
+            saveFailed = true;
             unsaved = true;
         }
     }

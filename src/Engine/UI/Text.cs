@@ -44,7 +44,7 @@ public class Text : Graphic
     internal readonly record struct LayoutKey(string text, Font font, int size, bool bestFit, int minSize, int maxSize,
         float width, float height, bool wrap, float spacing, VerticalWrapMode vwrap);
 
-    private Font? activeFont => font ?? defaultFont;
+    internal Font? activeFont => font ?? defaultFont;
 
     /// <summary>Width of the text on one line and the height of all its lines, at the set size, unwrapped.</summary>
     public float preferredWidth

@@ -45,11 +45,19 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteLeavesTheOldFileWholeAndNoTemporaryFiles()
+    public void ChangesReachTheFileAtTheNextFrameAndAFailedWriteLeavesTheOldFileWhole()
     {
-        PlayerPrefs.SetInt("SoundVol", 1);
+        var rt = Runtime.Create();
         var path = PlayerPrefs.FilePath;
+        PlayerPrefs.SetInt("SoundVol", 1);
+        Assert.False(File.Exists(path));
+        rt.Step(1f / 60f);
+        Assert.Contains("\"SoundVol\": 1", File.ReadAllText(path));
+
+        for (int i = 1; i <= 30; i++) PlayerPrefs.SetFloat("MusicVol", i / 30f);
+        PlayerPrefs.Save();
         var before = File.ReadAllText(path);
+        Assert.Contains("\"MusicVol\": 1", before);
 
         Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(path, s =>
         {

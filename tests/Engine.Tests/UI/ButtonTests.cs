@@ -67,19 +67,19 @@ public sealed class ButtonTests : UITest
         MouseTo(150, 120);
         rt.Step(0.05f);
         Assert.NotEqual(colors.highlightedColor, img.DrawColor); // halfway
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.highlightedColor, img.DrawColor);
 
         MouseDown(150, 120);
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.pressedColor, img.DrawColor);
         MouseUp(150, 120);
         MouseTo(700, 700);
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.normalColor, img.DrawColor);
 
         button.interactable = false;
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.disabledColor, img.DrawColor);
         Assert.Equal(Color.white, img.color); // the tint leaves the image's own colour alone
     }

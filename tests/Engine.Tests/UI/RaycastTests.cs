@@ -33,6 +33,10 @@ public sealed class RaycastTests : UITest
         Assert.Equal(["overlay", "panel"], HitsAt(300, 50));
         Assert.Equal(["overlay"], HitsAt(1000, 1000));
 
+        var own = new List<RaycastResult>();
+        back.gameObject.AddComponent<GraphicRaycaster>().Raycast(new PointerEventData(EventSystem.current) { position = new Vector2(120, 120) }, own);
+        Assert.Equal(["later sibling", "icon", "panel"], own.Select(r => r.gameObject!.name));
+
         // A higher order on the back canvas puts it in front.
         back.sortingOrder = 9;
         Assert.Equal(["later sibling", "icon", "panel", "overlay"], HitsAt(120, 120));
