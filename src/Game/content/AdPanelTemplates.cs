@@ -31,9 +31,9 @@ public static class AdPanelTemplates
     public static void AttachTo(UIController_IncludeAds screen, Transform parent)
     {
         if (!Templates.Exists(LoadingPath)) Register();
-        var loading = Copy(LoadingPath, parent);
-        var success = Copy(SuccessPath, parent);
-        var error = Copy(ErrorPath, parent);
+        var loading = UiKit.CopyPanel(LoadingPath, parent);
+        var success = UiKit.CopyPanel(SuccessPath, parent);
+        var error = UiKit.CopyPanel(ErrorPath, parent);
 
         screen.loadingAdsPanel = loading;
         screen.watchAdsSuccessfulPanel = success;
@@ -48,16 +48,6 @@ public static class AdPanelTemplates
         }
         if (success != null)
             foreach (var close in success.GetComponentsInChildren<PanelCloseButton>(true)) close.screen = screen;
-    }
-
-    private static GameObject? Copy(string path, Transform parent)
-    {
-        var template = Templates.Get(path);
-        if (template == null) return null;
-        var copy = EngineObject.Instantiate(template, parent, false);
-        copy.name = template.name;
-        copy.SetActive(false);
-        return copy;
     }
 
     private static UIEvent? Click(GameObject panel, string path) => panel.transform.Find(path)?.gameObject.GetComponent<Button>()?.onClick;

@@ -15,11 +15,8 @@ public static class OptionsPanelBuilder
     public static OptionsPanel? AttachTo(Transform parent, UIController? screen)
     {
         if (!Templates.Exists(Path)) Register();
-        var template = Templates.Get(Path);
-        if (template == null) return null;
-        var copy = EngineObject.Instantiate(template, parent, false);
-        copy.name = template.name;
-        copy.SetActive(false);
+        var copy = UiKit.CopyPanel(Path, parent);
+        if (copy == null) return null;
         var panel = copy.GetComponent<OptionsPanel>()!;
         // The options window closes through the screen; the pad window inside it through the options panel.
         foreach (var close in copy.GetComponentsInChildren<PanelCloseButton>(true))
@@ -31,27 +28,26 @@ public static class OptionsPanelBuilder
     {
         var root = UiKit.ModalTemplate("OptionsPanel");
         var panel = root.gameObject.AddComponent<OptionsPanel>();
-        var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 900), new Vector2(0, 0));
+        var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 740), new Vector2(0, 0));
         var w = window.transform;
         CloseCross(w, root.gameObject, null);
 
-        panel.musicSlider = VolumeRow(w, "Music", UiIcon.Music, "Music", 255);
-        panel.soundSlider = VolumeRow(w, "Sound", UiIcon.Sound, "Sound", 145);
+        panel.musicSlider = VolumeRow(w, "Music", UiIcon.Music, "Music", 205);
+        panel.soundSlider = VolumeRow(w, "Sound", UiIcon.Sound, "Sound", 95);
 
-        RowLabel(w, "ControlsLabel", "Controls", 25);
-        panel.padToggle = Choice(w, "PadToggle", "Pad", -40, 25);
-        panel.touchToggle = Choice(w, "TouchToggle", "Touch", 200, 25);
-        panel.touchPadToggle = Choice(w, "TouchPadToggle", "Touch + Pad", 440, 25);
+        RowLabel(w, "ControlsLabel", "Controls", -15);
+        panel.padToggle = Choice(w, "PadToggle", "Pad", -40, -15);
+        panel.touchToggle = Choice(w, "TouchToggle", "Touch", 200, -15);
+        panel.touchPadToggle = Choice(w, "TouchPadToggle", "Touch + Pad", 440, -15);
 
-        panel.displayTargetToggle = SwitchRow(w, "DisplayTarget", "Aiming mark", LabelX, -95);
-        panel.screenShakeToggle = SwitchRow(w, "ScreenShake", "Screen shake", 90, -95);
-        panel.fullScreenToggle = SwitchRow(w, "FullScreen", "Full screen", LabelX, -205);
+        panel.displayTargetToggle = SwitchRow(w, "DisplayTarget", "Aiming mark", LabelX, -130);
+        panel.screenShakeToggle = SwitchRow(w, "ScreenShake", "Screen shake", 90, -130);
+        panel.fullScreenToggle = SwitchRow(w, "FullScreen", "Full screen", LabelX, -245);
 
-        var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(0, -335), new Vector2(440, 116), icon: UiIcon.Pad);
+        var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(320, -245), new Vector2(420, 110), icon: UiIcon.Pad);
         panel.customizeButton = customize.gameObject;
         panel.customizePanel = BuildCustomizeWindow(root, panel);
-        panel.sampleSound = GameSounds.Get("sample");
-        foreach (var b in root.gameObject.GetComponentsInChildren<SkinButton>(true)) GameSounds.AddClick(b);
+        panel.sampleSound = SoundBank.Get("sample");
         panel.BindControls();
         return root.gameObject;
     }

@@ -24,6 +24,7 @@ public static class UiKit
     public static readonly Color Dim = new(0.04f, 0.07f, 0.13f, 0.72f);
 
     public const string PanelTag = "Panel";
+    private const string FallbackPlate = "ui/showcase/button";
 
     /// <summary>The packaged sprite, or null when it is not there.</summary>
     public static Sprite? SpriteOrNull(string name) => SpriteLibrary.Exists(name) ? SpriteLibrary.Get(name) : null;
@@ -69,9 +70,14 @@ public static class UiKit
     public static Image Image(RectTransform rt, Sprite? sprite, Color? fallback = null, bool sliced = false)
     {
         var img = rt.gameObject.AddComponent<Image>();
+        if (sprite == null)
+        {
+            // A missing look becomes the plain rounded plate, tinted.
+            sprite = SpriteOrNull(FallbackPlate);
+            img.color = fallback ?? Color.white;
+        }
         img.sprite = sprite;
-        if (sprite == null) img.color = fallback ?? Color.white;
-        if (sliced && sprite != null && sprite.border != Vector4.Zero) img.type = Engine.Image.Type.Sliced;
+        if (sprite != null && sprite.border != Vector4.Zero && (sliced || sprite.name == FallbackPlate)) img.type = Engine.Image.Type.Sliced;
         else if (sprite != null) img.preserveAspect = !sliced;
         return img;
     }
@@ -118,6 +124,17 @@ public static class UiKit
         Overlay(rt);
     }
 
+    /// <summary>A screen's own copy of a panel template under <paramref name="parent"/>, switched off; null when there is no such template.</summary>
+    public static GameObject? CopyPanel(string path, Transform parent)
+    {
+        var template = Templates.Get(path);
+        if (template == null) return null;
+        var copy = EngineObject.Instantiate(template, parent, false);
+        copy.name = template.name;
+        copy.SetActive(false);
+        return copy;
+    }
+
     /// <summary>A panel window with a coloured title ribbon across its top.</summary>
     public static Image Window(Transform parent, string title, Vector2 size, Vector2? pos = null)
     {
@@ -140,7 +157,7 @@ public static class UiKit
         var rt = Rect(name, parent, pos ?? Vector2.Zero, box ?? new Vector2(400, size * 1.4f), anchor);
         var t = rt.gameObject.AddComponent<Text>();
         t.text = text;
-        t.font = display ? UiFonts.display : UiFonts.body;
+        t.font = display ? FontLibrary.display : FontLibrary.body;
         t.fontSize = size;
         t.color = color;
         t.alignment = alignment;
@@ -237,6 +254,9 @@ public static class UiKit
         b.disabledSprite = disabled ?? normal;
         // Without drawn looks the states still show, as tints.
         b.transition = normal == null ? Selectable.Transition.ColorTint : Selectable.Transition.None;
+        var click = rt.gameObject.AddComponent<ButtonController>();
+        click.clickSound = SoundBank.Get("click");
+        b.onClick.AddListener(click._PlayClickSound);
         return b;
     }
 
