@@ -17,6 +17,8 @@ public sealed class TtfMetrics : IFontMetrics
     private readonly Dictionary<int, ushort> glyphOf = new();
     private readonly Dictionary<uint, short> kerning = new();
     private readonly float[] latinAdvance = new float[256];
+    /// <summary>More mapped code points than any real font has: a damaged map stops here instead of filling memory.</summary>
+    private const int MaxMapped = 1 << 18;
 
     /// <summary>Font units per em (head).</summary>
     public int unitsPerEm { get; }
@@ -221,7 +223,7 @@ public sealed class TtfMetrics : IFontMetrics
             long end = BinaryPrimitives.ReadUInt32BigEndian(grp[4..]);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(grp[8..]);
             if (end < start || end > 0x10FFFF) continue;
-            for (long c = start; c <= end; c++)
+            for (long c = start; c <= end && glyphOf.Count < MaxMapped; c++)
             {
                 long g = glyph + (c - start);
                 if (g > 0 && g < ushort.MaxValue) glyphOf[(int)c] = (ushort)g;
