@@ -57,8 +57,9 @@ internal sealed class RaylibInput
             seenTouches.Add(id);
             input.SetTouch(id, toEngine(p));
         }
+        // A lifted finger ends where it last was, so a tap releases on the button it pressed.
         foreach (var id in liveTouches)
-            if (!seenTouches.Contains(id)) input.SetTouch(id, Vector2.Zero, up: true);
+            if (!seenTouches.Contains(id)) input.SetTouch(id, input.touches.Find(t => t.fingerId == id).position, up: true);
         liveTouches.Clear();
         liveTouches.UnionWith(seenTouches);
     }

@@ -2,11 +2,21 @@ using Thunderflak.Engine;
 using Thunderflak.Game;
 
 // Makes the whole sound bank as the game does at start, then writes each sound to a WAV with its numbers.
-var folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "thunderflak-audio");
+var folder = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? Path.Combine(Path.GetTempPath(), "thunderflak-audio");
 Directory.CreateDirectory(folder);
 
 double ms = SoundBank.WarmUp();
 Console.WriteLine(FormattableString.Invariant($"bank made in {ms:0} ms on {Environment.ProcessorCount} cores"));
+if (args.Contains("--each"))
+{
+    // Each sound again, one after another, now that the code is compiled.
+    foreach (var name in SoundBank.synthesizedNames)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        SoundBank.MakeFresh(name);
+        Console.WriteLine(FormattableString.Invariant($"{name,-24} {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds,7:0.0} ms"));
+    }
+}
 
 int problems = 0;
 foreach (var name in SoundBank.names)

@@ -36,6 +36,9 @@ public sealed class Font : ISharedAsset
         return new Vector2(longest * size * 0.5f, lines * size * 1.2f);
     }
 
+    /// <summary>Distance between the baselines of two lines at a pixel size.</summary>
+    public float LineHeight(float size) => metrics?.LineHeight(size) ?? size * 1.2f;
+
     public override string ToString() => $"Font({name})";
 }
 

@@ -17,6 +17,8 @@ public sealed class TtfMetrics : IFontMetrics
     private readonly Dictionary<int, ushort> glyphOf = new();
     private readonly Dictionary<uint, short> kerning = new();
     private readonly float[] latinAdvance = new float[256];
+    /// <summary>More mapped code points than any real font has: a damaged map stops here instead of filling memory.</summary>
+    private const int MaxMapped = 1 << 18;
 
     /// <summary>Font units per em (head).</summary>
     public int unitsPerEm { get; }
@@ -91,6 +93,9 @@ public sealed class TtfMetrics : IFontMetrics
     public float LineHeight(float size) => (ascender - descender + lineGap) * Scale(size);
 
     public float Advance(char c, float size) => AdvanceUnits(c) * Scale(size);
+
+    /// <summary>Advance of any code point (beyond the 16-bit range too); drawing with these keeps text exactly as wide as measured.</summary>
+    public float AdvanceCodePoint(int codePoint, float size) => AdvanceUnits(codePoint) * Scale(size);
 
     /// <summary>Glyph index of a code point (0, the missing glyph, when the font has none).</summary>
     public int GlyphIndex(int codePoint) => glyphOf.TryGetValue(codePoint, out var g) && g < numGlyphs ? g : 0;
@@ -218,7 +223,7 @@ public sealed class TtfMetrics : IFontMetrics
             long end = BinaryPrimitives.ReadUInt32BigEndian(grp[4..]);
             long glyph = BinaryPrimitives.ReadUInt32BigEndian(grp[8..]);
             if (end < start || end > 0x10FFFF) continue;
-            for (long c = start; c <= end; c++)
+            for (long c = start; c <= end && glyphOf.Count < MaxMapped; c++)
             {
                 long g = glyph + (c - start);
                 if (g > 0 && g < ushort.MaxValue) glyphOf[(int)c] = (ushort)g;

@@ -99,6 +99,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         if (placeholder.IsAlive()) placeholder.enabled = textV.Length == 0;
         if (!textComponent.IsAlive()) return;
         textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
+        textComponent.supportRichText = false; // typed '<' stays text
         var font = textComponent.activeFont;
         float width = textComponent.rectTransform.rect.width;
         if (font == null || width <= 0)

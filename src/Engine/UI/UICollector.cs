@@ -100,6 +100,7 @@ public static class UICollector
 
     private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, Shadow[] effects)
     {
+        if (run.color is Color marked) c = marked.WithAlpha(marked.a * c.a);
         var o = map[run.topLeft];
         var right = map[run.topLeft + Vector2.UnitX] - o;
         float pxPerUnit = (map[run.topLeft + Vector2.UnitY] - o).Length();

@@ -75,5 +75,8 @@ public static class SoundBank
     /// <summary>Makes the sound afresh without keeping it (tests compare two makings; measurements).</summary>
     public static AudioClip? MakeFresh(string name) => makers.TryGetValue(Resolve(name), out var maker) ? maker() : null;
 
+    /// <summary>Starts <see cref="WarmUp"/> on the thread pool; a sound asked for meanwhile waits only for itself.</summary>
+    public static Task<double> WarmUpInBackground() => Task.Run(WarmUp);
+
     private static string Resolve(string name) => aliases.GetValueOrDefault(name, name);
 }

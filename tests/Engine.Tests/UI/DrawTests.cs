@@ -70,6 +70,24 @@ public sealed class DrawTests : UITest
     }
 
     [Fact]
+    public void Colour_markup_colours_its_run_and_other_angle_brackets_stay_text()
+    {
+        var t = NewText("<color=#ff0000>GAME</color> <b>OVER</b>", TextAnchor.UpperLeft, 500, 100);
+        t.color = Color.white.WithAlpha(0.5f);
+        var items = Draw();
+        Assert.Equal(["GAME", " OVER"], items.Select(i => i.text));
+        Assert.Equal(new Color(1, 0, 0, 0.5f), items[0].c0);
+        Assert.Equal(t.color, items[1].c0);
+        Assert.Equal(100 + 40, items[1].p0.X, 3);
+
+        t.text = "<3 lives> <color=nope>x";
+        Assert.Equal(["<3 lives> <color=nope>x"], Draw().Select(i => i.text));
+        t.supportRichText = false;
+        t.text = "<b>1</b>";
+        Assert.Equal(["<b>1</b>"], Draw().Select(i => i.text));
+    }
+
+    [Fact]
     public void Text_size_follows_the_canvas_scale_and_best_fit_picks_the_largest_fitting_size()
     {
         var t = NewText("BOSS INCOMING", TextAnchor.UpperLeft, 130, 100, 40);

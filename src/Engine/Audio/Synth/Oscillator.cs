@@ -18,7 +18,9 @@ internal struct Oscillator(uint seed)
                 v = MathF.Sin((float)(t * 2 * Math.PI));
                 break;
             case Waveform.Square:
-                v = (t < duty ? 1f : -1f) + Blep(t, dt) - Blep((t + 1 - duty) % 1, dt);
+                double t2 = t + 1 - duty;
+                if (t2 >= 1) t2 -= 1;
+                v = (t < duty ? 1f : -1f) + Blep(t, dt) - Blep(t2, dt);
                 break;
             case Waveform.Saw:
                 v = (float)(2 * t - 1) - Blep(t, dt);

@@ -54,17 +54,22 @@ public static class Synth
         float vol = l.volume * gain;
         float inv = 1f / sampleRate;
         double freq = l.frequency;
-        for (int i = 0; i < n; i++)
+        int len0 = buf.Length;
+        int at = offset;
+        if (wrap) at = ((at % len0) + len0) % len0;
+        for (int i = 0; i < n; i++, at++)
         {
-            int at = offset + i;
-            if (wrap) at %= buf.Length;
-            else if (at >= buf.Length) break;
+            if (at >= len0)
+            {
+                if (!wrap) break;
+                at -= len0;
+            }
             if (at < 0) continue;
             float t = i * inv;
-            float x = len > 0 ? t / len : 0;
-            // Pitch path, worked out every 8 samples (a sweep does not need more).
+            // Pitch path and cutoff, worked out every 8 samples (a sweep does not need more).
             if ((i & 7) == 0)
             {
+                float x = t / len;
                 freq = l.frequency;
                 if (lnSweep != 0) freq *= Math.Exp(lnSweep * MathF.Pow(x, invCurve));
                 if (l.steps is { Length: > 0 } st)
