@@ -36,9 +36,9 @@ public static class OptionsPanelBuilder
         panel.soundSlider = VolumeRow(w, "Sound", UiIcon.Sound, "Sound", 95);
 
         RowLabel(w, "ControlsLabel", "Controls", -15);
-        panel.padToggle = Choice(w, "PadToggle", "Pad", -40, -15);
-        panel.touchToggle = Choice(w, "TouchToggle", "Touch", 200, -15);
-        panel.touchPadToggle = Choice(w, "TouchPadToggle", "Touch + Pad", 440, -15);
+        panel.padToggle = Choice(w, "PadToggle", "Pad", -90, -15);
+        panel.touchToggle = Choice(w, "TouchToggle", "Touch", 130, -15);
+        panel.touchPadToggle = Choice(w, "TouchPadToggle", "Touch + Pad", 350, -15);
 
         panel.displayTargetToggle = SwitchRow(w, "DisplayTarget", "Aiming mark", LabelX, -130);
         panel.screenShakeToggle = SwitchRow(w, "ScreenShake", "Screen shake", 90, -130);
