@@ -164,8 +164,6 @@ public class RectTransform : Transform
 
     // ---- layout ----
 
-    internal override void OnAttached() => ApplySelf();
-
     internal override void EngineAwake() => ApplyTree();
 
     internal override void ParentChanged() => ApplyTree();
