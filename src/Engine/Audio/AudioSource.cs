@@ -82,10 +82,18 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the main clip (0 when it is not playing).</summary>
     public float time => main == null ? 0f : (float)mainTime;
 
-    /// <summary>Plays <see cref="clip"/> from the start on the main voice; running one-shots go on.</summary>
+    /// <summary>
+    /// Plays <see cref="clip"/> from the start on the main voice; running one-shots go on. On a paused
+    /// source still holding that clip it resumes instead, as <see cref="UnPause"/> does.
+    /// </summary>
     public void Play()
     {
         if (!isActiveAndEnabled || clip == null) return;
+        if (paused && main != null && main.clip == clip)
+        {
+            UnPause();
+            return;
+        }
         StopMain();
         ResumeOneShots();
         var d = AudioSystem.device;

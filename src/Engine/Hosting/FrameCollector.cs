@@ -7,5 +7,6 @@ public static class FrameCollector
     {
         frame.Clear();
         RenderCollector.Collect(frame);
+        UICollector.Collect(frame);
     }
 }

@@ -9,10 +9,14 @@ public static class GameBoot
     /// <summary>Registers the game's scenes and answers the name of the first scene.</summary>
     public static Func<GameOptions, string>? registerScenes { get; set; }
 
+    /// <summary>The options of this run (for the game's later choices: level, bot, developer tools).</summary>
+    public static GameOptions options { get; private set; } = new();
+
     /// <summary>The scene to start in: <see cref="GameOptions.scene"/> when given, else the game's first scene; null when none is registered under that name.</summary>
     public static string? Boot(GameOptions options, out string? error)
     {
         error = null;
+        GameBoot.options = options;
         var scenes = SceneManager.Instance;
         string first = registerScenes?.Invoke(options) ?? "";
         var start = options.scene ?? first;

@@ -47,6 +47,7 @@ public abstract class GameHost : IHost
         Application.ClearQuitRequest();
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
+        Text.defaultFont ??= FontLibrary.body;
         int code = Open();
         if (code != 0) return code;
         try

@@ -23,7 +23,6 @@ internal sealed class PhysicsWorld
     private readonly List<(int, int)> candidates = new();
     private List<ContactPair> contacts = new(), previous = new();
     private HashSet<long> contactKeys = new(), previousKeys = new();
-    private readonly List<Behaviour> receivers = new();
 
     internal PhysicsWorld(Runtime rt)
     {
@@ -125,12 +124,13 @@ internal sealed class PhysicsWorld
 
     private void SendTo(GameObject go, Collider2D other, Report report)
     {
-        receivers.Clear();
-        foreach (var c in go.components)
-            if (c is Behaviour b and not Collider2D and not Rigidbody2D) receivers.Add(b);
-        foreach (var b in receivers)
+        // Components are only removed at the end of the frame, so the list can only grow meanwhile;
+        // those added by a report hear from the next step on.
+        var list = go.components;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
         {
-            if (!b.isActiveAndEnabled) continue;
+            if (list[i] is not Behaviour b || b is Collider2D || b is Rigidbody2D || !b.isActiveAndEnabled) continue;
             try
             {
                 switch (report)
@@ -145,7 +145,6 @@ internal sealed class PhysicsWorld
                 rt.ReportException(b, e);
             }
         }
-        receivers.Clear();
     }
 
     // ---- queries (current positions) ----

@@ -4,14 +4,16 @@ namespace Thunderflak.Engine;
 
 /// <summary>
 /// Broadphase: the proxies are sorted by the left edge of their path boxes, and only neighbours whose
-/// x ranges overlap are compared further. The battlefield is a wide strip, so x sorts well.
+/// x ranges overlap are compared further. The battlefield is a wide strip, so x sorts well. The order of
+/// the last step is the starting point of the next one (things move little between frames), so an
+/// insertion sort has little to do.
 /// </summary>
 internal sealed class SweepAndPrune
 {
     private Proxy[] proxies = new Proxy[64];
     private float[] keys = new float[64];
     private int[] order = new int[64];
-    private int count;
+    private int count, sortedCount;
 
     internal int Count => count;
     internal ref Proxy this[int i] => ref proxies[i];
@@ -34,7 +36,6 @@ internal sealed class SweepAndPrune
         p.min = Vector2.Min(shape.min, shape.min - sweep);
         p.max = Vector2.Max(shape.max, shape.max - sweep);
         keys[count] = p.min.X;
-        order[count] = count;
         count++;
     }
 
@@ -42,16 +43,43 @@ internal sealed class SweepAndPrune
     internal void FindPairs(List<(int, int)> pairs)
     {
         pairs.Clear();
-        Array.Sort(keys, order, 0, count);
+        SortOrder();
         for (int i = 0; i < count; i++)
         {
-            ref var p = ref proxies[order[i]];
+            int pi = order[i];
+            ref var p = ref proxies[pi];
             float right = p.max.X;
-            for (int j = i + 1; j < count && keys[j] <= right; j++)
+            for (int j = i + 1; j < count; j++)
             {
-                ref var q = ref proxies[order[j]];
-                if (p.min.Y <= q.max.Y && q.min.Y <= p.max.Y) pairs.Add((order[i], order[j]));
+                int qi = order[j];
+                if (keys[qi] > right) break;
+                ref var q = ref proxies[qi];
+                if (p.min.Y <= q.max.Y && q.min.Y <= p.max.Y) pairs.Add((pi, qi));
             }
+        }
+    }
+
+    /// <summary>Sorts <c>order</c> by the keys, starting from the last step's order when the count is the same.</summary>
+    private void SortOrder()
+    {
+        if (sortedCount != count)
+        {
+            for (int i = 0; i < count; i++) order[i] = i;
+            Array.Sort(order, 0, count, Comparer<int>.Create((x, y) => keys[x].CompareTo(keys[y])));
+            sortedCount = count;
+            return;
+        }
+        for (int i = 1; i < count; i++)
+        {
+            int item = order[i];
+            float key = keys[item];
+            int j = i - 1;
+            while (j >= 0 && keys[order[j]] > key)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = item;
         }
     }
 

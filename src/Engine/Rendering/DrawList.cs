@@ -28,6 +28,7 @@ public struct DrawItem
     public Color c0, c1, c2, c3;
     /// <summary>White-flash amount 0..1 (the "_FlashAmount" of the material).</summary>
     public float flash;
+    /// <summary>Place of the item's sorting layer, back to front (world items arrive already sorted).</summary>
     public int sortingLayer;
     public int orderInLayer;
     /// <summary>Stable tiebreak: submission order.</summary>

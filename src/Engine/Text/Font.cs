@@ -27,8 +27,17 @@ public sealed class Font : ISharedAsset
     {
         if (metrics != null) return metrics.Measure(text, size);
         // Without metrics (font file missing): a plain estimate so layout still works.
-        return new Vector2(text.Length * size * 0.5f, size * 1.2f);
+        int lines = 1, longest = 0, run = 0;
+        foreach (var c in text)
+        {
+            if (c == '\n') { lines++; run = 0; continue; }
+            longest = Math.Max(longest, ++run);
+        }
+        return new Vector2(longest * size * 0.5f, lines * size * 1.2f);
     }
+
+    /// <summary>Distance between the baselines of two lines at a pixel size.</summary>
+    public float LineHeight(float size) => metrics?.LineHeight(size) ?? size * 1.2f;
 
     public override string ToString() => $"Font({name})";
 }

@@ -52,7 +52,7 @@ public sealed class EventSystem
 
     // ---- ray casts ----
 
-    /// <summary>Every ray-cast target under the pointer's position, top-most first.</summary>
+    /// <summary>Every ray-cast target under the pointer's position, top-most first (the list is cleared first).</summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         UITree.Collect(this, entries);

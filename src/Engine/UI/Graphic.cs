@@ -60,6 +60,11 @@ public abstract class Graphic : Behaviour, IColored
     /// <summary>Adds the element's quads in local units.</summary>
     internal abstract void Populate(UIMesh mesh);
 
-    /// <summary>True when a point (local units) hits this element.</summary>
-    internal virtual bool Hits(Vector2 local) => rectTransform.rect.Contains(local);
+    /// <summary>True when a point (local units) hits this element; the edges count (with a hair of rounding slack).</summary>
+    internal virtual bool Hits(Vector2 local)
+    {
+        const float slack = 0.01f;
+        var r = rectTransform.rect;
+        return local.X >= r.x - slack && local.X <= r.xMax + slack && local.Y >= r.y - slack && local.Y <= r.yMax + slack;
+    }
 }

@@ -37,6 +37,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     [NonCopied] private string original = "";
     [NonCopied] private KeyCode repeatKey;
     [NonCopied] private double repeatAt;
+    // First character shown: a text wider than the field shows the part around the caret.
+    [NonCopied] private int drawStart;
 
     public bool isFocused => focused;
 
@@ -55,7 +57,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     public int caretPosition
     {
         get => caret;
-        set { caret = anchor = Math.Clamp(value, 0, textV.Length); Blink(); }
+        set => Move(value);
     }
 
     public int selectionAnchorPosition => anchor;
@@ -94,9 +96,30 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
 
     private void UpdateLabel()
     {
-        if (textComponent.IsAlive()) textComponent.text = textV;
         if (placeholder.IsAlive()) placeholder.enabled = textV.Length == 0;
+        if (!textComponent.IsAlive()) return;
+        textComponent.horizontalOverflow = HorizontalWrapMode.Overflow;
+        textComponent.supportRichText = false; // typed '<' stays text
+        var font = textComponent.activeFont;
+        float width = textComponent.rectTransform.rect.width;
+        if (font == null || width <= 0)
+        {
+            drawStart = 0;
+            textComponent.text = textV;
+            return;
+        }
+        float size = textComponent.fontSize;
+        int follow = focused ? caret : 0;
+        drawStart = Math.Clamp(drawStart, 0, follow);
+        while (drawStart < follow && TextLayout.Width(font, textV[drawStart..follow], size) > width) drawStart++;
+        int end = textV.Length;
+        while (end > drawStart && TextLayout.Width(font, textV[drawStart..end], size) > width) end--;
+        textComponent.text = textV[drawStart..end];
     }
+
+    /// <summary>Caret top in the text's local units for a place in the whole text.</summary>
+    private Vector2 ShownCaret(int index, out float height) =>
+        textComponent!.CaretLocal(Math.Clamp(index - drawStart, 0, textComponent.text.Length), out height);
 
     internal override void EngineEnable()
     {
@@ -116,11 +139,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     {
         base.OnPointerDown(eventData);
         if (!IsInteractable()) return;
-        if (focused)
-        {
-            caret = anchor = CaretFromScreen(eventData.position);
-            Blink();
-        }
+        if (focused) Move(CaretFromScreen(eventData.position));
         else EventSystem.current.SetSelectedGameObject(gameObject);
     }
 
@@ -137,6 +156,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         anchor = 0;
         caret = textV.Length;
         Blink();
+        UpdateLabel();
     }
 
     /// <summary>Ends the entry and reports the text.</summary>
@@ -146,6 +166,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         focused = false;
         anchor = caret;
         repeatKey = KeyCode.None;
+        UpdateLabel();
         onEndEdit.Invoke(textV);
     }
 
@@ -172,6 +193,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         {
             anchor = 0;
             caret = textV.Length;
+            UpdateLabel();
             return;
         }
         if (Pressed(KeyCode.Backspace)) Erase(-1);
@@ -214,6 +236,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     {
         caret = anchor = Math.Clamp(pos, 0, textV.Length);
         Blink();
+        UpdateLabel();
     }
 
     private string WithoutSelection(out int at)
@@ -247,10 +270,10 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     {
         caret = anchor = newCaret;
         Blink();
-        if (s == textV) return;
+        bool changed = s != textV;
         textV = s;
         UpdateLabel();
-        onValueChanged.Invoke(textV);
+        if (changed) onValueChanged.Invoke(textV);
     }
 
     // ---- drawing ----
@@ -262,9 +285,9 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
             return textV.Length;
         int best = 0;
         float bestD = float.MaxValue;
-        for (int i = 0; i <= textV.Length; i++)
+        for (int i = drawStart; i <= drawStart + textComponent.text.Length; i++)
         {
-            float d = Math.Abs(textComponent.CaretLocal(i, out _).X - local.X);
+            float d = Math.Abs(ShownCaret(i, out _).X - local.X);
             if (d < bestD) { bestD = d; best = i; }
         }
         return best;
@@ -278,8 +301,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     {
         if (!focused || !HasSelection || !textComponent.IsAlive()) return;
         mesh.UseSprite(null);
-        var a = textComponent.CaretLocal(Math.Min(caret, anchor), out float h);
-        var b = textComponent.CaretLocal(Math.Max(caret, anchor), out _);
+        var a = ShownCaret(Math.Min(caret, anchor), out float h);
+        var b = ShownCaret(Math.Max(caret, anchor), out _);
         mesh.AddRect(a.X, a.Y - h, b.X, a.Y, 0, 0, 1, 1);
     }
 
@@ -288,7 +311,7 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
     {
         if (!CaretShown || !textComponent.IsAlive()) return;
         mesh.UseSprite(null);
-        var p = textComponent.CaretLocal(caret, out float h);
+        var p = ShownCaret(caret, out float h);
         mesh.AddRect(p.X - caretWidth / 2, p.Y - h, p.X + caretWidth / 2, p.Y, 0, 0, 1, 1);
     }
 }

@@ -43,4 +43,10 @@ public sealed class PointerEventData : BaseEventData
     public readonly List<GameObject> hovered = new();
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0;
+
+    /// <summary>Camera of the canvas hit at the press (null for overlay canvases), for screen-to-rectangle conversions.</summary>
+    public Camera? pressEventCamera => pointerPressRaycast.canvas?.PlacingCamera();
+
+    /// <summary>Camera of the canvas under the pointer now (null for overlay canvases).</summary>
+    public Camera? enterEventCamera => pointerCurrentRaycast.canvas?.PlacingCamera();
 }

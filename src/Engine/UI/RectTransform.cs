@@ -164,8 +164,6 @@ public class RectTransform : Transform
 
     // ---- layout ----
 
-    internal override void OnAttached() => ApplySelf();
-
     internal override void EngineAwake() => ApplyTree();
 
     internal override void ParentChanged() => ApplyTree();
@@ -258,23 +256,25 @@ public class RectTransform : Transform
     {
         if (gameObjectRef == null) return;
         ApplySelf();
-        ApplyBelow();
+        ApplyBelow(rect);
     }
 
-    private void ApplyBelow()
+    /// <summary>Lays out the children in this rectangle (given, so the pass does not climb the tree again).</summary>
+    private void ApplyBelow(RectF own)
     {
-        var own = rect;
         var group = gameObjectRef.GetComponent<LayoutGroup>();
         if (group != null && group.isActiveAndEnabled) group.Arrange(this, own);
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform c) continue;
-            if (c.DrivingCanvas() != null) c.ApplyTree();
-            else
+            if (c.DrivingCanvas() != null)
             {
-                c.PlaceIn(own);
-                c.ApplyBelow();
+                c.ApplyTree();
+                continue;
             }
+            c.PlaceIn(own);
+            var s = c.SizeIn(own.size);
+            c.ApplyBelow(new RectF(-c.pivotV.X * s.X, -c.pivotV.Y * s.Y, s.X, s.Y));
         }
     }
 

@@ -31,12 +31,15 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
-    /// <summary>The graphic tinted per state; the graphic on the same object when none is set.</summary>
+    /// <summary>The graphic tinted per state; when none is set, <see cref="DefaultTargetGraphic"/>.</summary>
     public Graphic? targetGraphic
     {
-        get => targetGraphicValue.IsAlive() ? targetGraphicValue : gameObject.GetComponent<Graphic>();
+        get => targetGraphicValue.IsAlive() ? targetGraphicValue : DefaultTargetGraphic();
         set => targetGraphicValue = value;
     }
+
+    /// <summary>The graphic on the control's own object.</summary>
+    protected virtual Graphic? DefaultTargetGraphic() => gameObject.GetComponent<Graphic>();
 
     /// <summary>The target graphic as an image (or none).</summary>
     public Image? image => targetGraphic as Image;

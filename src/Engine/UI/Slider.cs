@@ -54,6 +54,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
+    /// <summary>The handle is tinted, not the bar: a bar that only shows a value (a health bar) keeps its look when not interactable.</summary>
+    protected override Graphic? DefaultTargetGraphic() => handleRect.IsAlive() ? handleRect.gameObject.GetComponent<Graphic>() : null;
+
     private float ClampValue(float v)
     {
         float lo = Math.Min(minValueV, maxValueV), hi = Math.Max(minValueV, maxValueV);

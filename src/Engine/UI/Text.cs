@@ -25,6 +25,8 @@ public class Text : Graphic
     public bool resizeTextForBestFit;
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
+    /// <summary>Reads colour markup in the text (see <see cref="RichText"/>).</summary>
+    public bool supportRichText = true;
 
     [NonCopied] private Layout? cached;
 
@@ -35,16 +37,23 @@ public class Text : Graphic
     }
 
     /// <summary>Lines as laid out for the current rectangle, with the size used and the line step.</summary>
-    internal sealed record Layout(LayoutKey key, List<string> lines, float usedSize, float lineStep, float lineHeight)
+    internal sealed record Layout(LayoutKey key, string plain, Color?[]? colors, List<string> lines, float usedSize, float lineStep, float lineHeight)
     {
         public Font font => key.font;
     }
 
     /// <summary>Everything a layout depends on; a layout is reused while its key stays the same.</summary>
-    internal readonly record struct LayoutKey(string text, Font font, int size, bool bestFit, int minSize, int maxSize,
+    internal readonly record struct LayoutKey(string text, bool rich, Font font, int size, bool bestFit, int minSize, int maxSize,
         float width, float height, bool wrap, float spacing, VerticalWrapMode vwrap);
 
-    private Font? activeFont => font ?? defaultFont;
+    /// <summary>The text as shown: without its markup when rich text is on.</summary>
+    private string Plain(out Color?[]? colors)
+    {
+        colors = null;
+        return supportRichText && textValue.Contains('<') ? RichText.Parse(textValue, out colors) : textValue;
+    }
+
+    internal Font? activeFont => font ?? defaultFont;
 
     /// <summary>Width of the text on one line and the height of all its lines, at the set size, unwrapped.</summary>
     public float preferredWidth
@@ -54,7 +63,7 @@ public class Text : Graphic
             var f = activeFont;
             if (f == null) return 0;
             float w = 0;
-            foreach (var l in TextLayout.Lines(textValue, f, fontSize, null)) w = Math.Max(w, TextLayout.Width(f, l, fontSize));
+            foreach (var l in TextLayout.Lines(Plain(out _), f, fontSize, null)) w = Math.Max(w, TextLayout.Width(f, l, fontSize));
             return w;
         }
     }
@@ -66,7 +75,7 @@ public class Text : Graphic
             var f = activeFont;
             if (f == null) return 0;
             var r = rectTransform.rect;
-            var lines = TextLayout.Lines(textValue, f, fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : null);
+            var lines = TextLayout.Lines(Plain(out _), f, fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : null);
             return BlockHeight(lines.Count, TextLayout.LineHeight(f, fontSize), fontSize);
         }
     }
@@ -82,12 +91,13 @@ public class Text : Graphic
         if (f == null) return null;
         var r = rectTransform.rect;
         bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
-        var key = new LayoutKey(textValue, f, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize,
+        var key = new LayoutKey(textValue, supportRichText, f, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize,
             r.width, r.height, wrap, lineSpacing, verticalOverflow);
         if (cached != null && cached.key == key) return cached;
+        var plain = Plain(out var colors);
         float used = fontSize;
-        if (resizeTextForBestFit) used = BestFit(f, r, wrap);
-        var lines = TextLayout.Lines(textValue, f, used, wrap ? r.width : null);
+        if (resizeTextForBestFit) used = BestFit(plain, f, r, wrap);
+        var lines = TextLayout.Lines(plain, f, used, wrap ? r.width : null);
         float lh = TextLayout.LineHeight(f, used);
         float step = lh * lineSpacing;
         if (verticalOverflow == VerticalWrapMode.Truncate)
@@ -95,16 +105,16 @@ public class Text : Graphic
             int fit = r.height < lh ? 0 : 1 + (int)MathF.Floor((r.height - lh) / Math.Max(1e-4f, step) + 1e-4f);
             if (lines.Count > fit) lines.RemoveRange(fit, lines.Count - fit);
         }
-        cached = new Layout(key, lines, used, step, lh);
+        cached = new Layout(key, plain, colors, lines, used, step, lh);
         return cached;
     }
 
-    private float BestFit(Font f, RectF r, bool wrap)
+    private float BestFit(string plain, Font f, RectF r, bool wrap)
     {
         int lo = Math.Max(1, resizeTextMinSize), hi = Math.Max(lo, resizeTextMaxSize);
         bool Fits(int s)
         {
-            var lines = TextLayout.Lines(textValue, f, s, wrap ? r.width : null);
+            var lines = TextLayout.Lines(plain, f, s, wrap ? r.width : null);
             if (BlockHeight(lines.Count, TextLayout.LineHeight(f, s), s) > r.height + 1e-3f) return false;
             foreach (var l in lines)
                 if (TextLayout.Width(f, l, s) > r.width + 1e-3f) return false;
@@ -125,12 +135,30 @@ public class Text : Graphic
         mesh.font = layout.font;
         var r = rectTransform.rect;
         float top = BlockTop(r, layout);
+        int cursor = 0;
         for (int i = 0; i < layout.lines.Count; i++)
         {
             var line = layout.lines[i];
             if (line.Length == 0) continue;
             float w = TextLayout.Width(layout.font, line, layout.usedSize);
-            mesh.AddText(line, new Vector2(LineLeft(r, w), top - i * layout.lineStep), w, layout.usedSize);
+            var origin = new Vector2(LineLeft(r, w), top - i * layout.lineStep);
+            if (layout.colors == null)
+            {
+                mesh.AddText(line, origin, w, layout.usedSize, null);
+                continue;
+            }
+            // Lines are pieces of the plain text in order; split each where its colour changes.
+            int at = Math.Max(0, layout.plain.IndexOf(line, cursor, StringComparison.Ordinal));
+            cursor = at + line.Length;
+            int start = 0;
+            for (int k = 1; k <= line.Length; k++)
+            {
+                if (k < line.Length && layout.colors[at + k] == layout.colors[at + start]) continue;
+                var piece = line[start..k];
+                float x = TextLayout.Width(layout.font, line[..start], layout.usedSize);
+                mesh.AddText(piece, origin + new Vector2(x, 0), TextLayout.Width(layout.font, piece, layout.usedSize), layout.usedSize, layout.colors[at + start]);
+                start = k;
+            }
         }
     }
 

@@ -18,6 +18,7 @@ public static class UICollector
 {
     private static readonly List<UITree.Entry> entries = new();
     private static readonly UIMesh mesh = new();
+    private static readonly Shadow[] NoEffects = [];
 
     public static void Collect(DrawList frame)
     {
@@ -50,11 +51,20 @@ public static class UICollector
         color.a *= e.alpha;
         if (color.a <= 0) return;
         mesh.Clear();
-        g.Populate(mesh);
+        try
+        {
+            g.Populate(mesh);
+        }
+        catch (Exception ex)
+        {
+            // One broken element (a bad font, say) is logged and left out; the rest of the screen still draws.
+            Runtime.Current.ReportException(g, ex);
+            return;
+        }
         if (mesh.quads.Count == 0 && mesh.texts.Count == 0) return;
         var map = new Mapper(g.transform.localToWorldMatrix, e.canvas.PlacingCamera());
 
-        var effects = g.gameObject.GetComponents<Shadow>();
+        var effects = g.gameObject.GetComponent<Shadow>() == null ? NoEffects : g.gameObject.GetComponents<Shadow>();
         if (mesh.quads.Count > 0)
         {
             foreach (var fx in effects)
@@ -100,6 +110,7 @@ public static class UICollector
 
     private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, Shadow[] effects)
     {
+        if (run.color is Color marked) c = marked.WithAlpha(marked.a * c.a);
         var o = map[run.topLeft];
         var right = map[run.topLeft + Vector2.UnitX] - o;
         float pxPerUnit = (map[run.topLeft + Vector2.UnitY] - o).Length();

@@ -21,6 +21,8 @@ internal sealed class UIMesh
         public Vector2 topLeft;
         public float width;
         public float fontSize;
+        /// <summary>Colour of a marked-up run; null for the text's own colour.</summary>
+        public Color? color;
     }
 
     internal readonly List<Quad> quads = new();
@@ -78,6 +80,6 @@ internal sealed class UIMesh
         });
     }
 
-    internal void AddText(string text, Vector2 topLeft, float width, float fontSize) =>
-        texts.Add(new TextRun { text = text, topLeft = topLeft, width = width, fontSize = fontSize });
+    internal void AddText(string text, Vector2 topLeft, float width, float fontSize, Color? color) =>
+        texts.Add(new TextRun { text = text, topLeft = topLeft, width = width, fontSize = fontSize, color = color });
 }

@@ -24,7 +24,15 @@ public static class ShowcaseScene
         cam.transform.position = new Vector3(0, 0, -10);
 
         BuildLandscape();
-        BuildTank(new Vector3(-3f, Ground, 0));
+        var sound = ShowcaseSound.Build();
+        ShowcaseEffects.BuildSky(sound);
+        var hull = BuildTank(new Vector3(-3f, Ground, 0));
+        ShowcaseUI.Build(() =>
+        {
+            hull.Hit();
+            sound.Play("cannon_shot");
+        }, sound);
+        ShowcaseAdsPanel.Build();
     }
 
     private static SpriteRenderer Sprite(string name, string sprite, Vector3 position, string layer, int order, Transform? parent = null)
@@ -61,7 +69,7 @@ public static class ShowcaseScene
         Strip("Mountains", "world/mountains_far", Ground + 0.6f, 20f, "Background", 2, 0.004f);
 
         (string sprite, float x, float y, float speed)[] clouds =
-            [("world/cloud_1", -6f, 3.4f, -0.35f), ("world/cloud_3", 1.5f, 2.7f, -0.22f), ("world/cloud_2", 7f, 3.9f, -0.45f)];
+            [("world/cloud_1", -1f, 2.6f, -0.35f), ("world/cloud_3", 2.5f, 4.2f, -0.22f), ("world/cloud_2", -6.5f, 1.5f, -0.45f)];
         foreach (var (sprite, x, y, speed) in clouds)
             Sprite("Cloud", sprite, new Vector3(x, y, 0), "Background", 3).gameObject.AddComponent<Drifter>().speed = speed;
 
@@ -83,7 +91,7 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildTank(Vector3 at)
+    private static FlashPulse BuildTank(Vector3 at)
     {
         var tank = new GameObject("Tank");
         tank.transform.position = at;
@@ -99,12 +107,17 @@ public static class ShowcaseScene
         swing.baseAngle = 35f;
         swing.swingAmplitude = 18f;
         swing.swingSpeed = 0.9f;
-        Sprite("Barrel", "tank/barrel", Vector3.Zero, "Tank", 2, gun.transform);
+        var barrel = Sprite("Barrel", "tank/barrel", Vector3.Zero, "Tank", 2, gun.transform);
+        var muzzle = new GameObject("Muzzle");
+        muzzle.transform.SetParent(gun.transform, false);
+        muzzle.transform.localPosition = new Vector3(barrel.sprite!.size.X * (1f - barrel.sprite.pivot.X), 0, 0);
 
         Sprite("Turret", "tank/turret", new Vector3(-0.2f, 1.42f, 0), "Tank", 3, t);
         var hull = Sprite("Hull", "tank/hull", new Vector3(0.02f, 0.86f, 0), "Tank", 4, t);
         var flash = hull.gameObject.AddComponent<FlashPulse>();
         flash.period = 2.5f;
         Sprite("Damage", "tank/damage_1", new Vector3(0.02f, 0.86f, 0), "Tank", 5, t);
+        ShowcaseEffects.BuildTankEffects(t, gun.transform, muzzle.transform);
+        return flash;
     }
 }

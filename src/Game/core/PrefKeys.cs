@@ -9,7 +9,8 @@ public static class PrefKeys
 
     public const float MusicVolDefault = 1f;
     public const float SoundVolDefault = 1f;
-    public const int ControlTypeDefault = (int)ControlType.Pad;
+    /// <summary>On the desktop the keys drive and the mouse aims, so a new machine starts with the touch pad scheme.</summary>
+    public const int ControlTypeDefault = (int)ControlType.TouchPad;
     public const int DisplayTargetDefault = 1;
     public const float MovePadSizeDefault = 1f;
     public const float TargetPadSizeDefault = 1f;

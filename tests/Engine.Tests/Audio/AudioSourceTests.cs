@@ -115,6 +115,19 @@ public sealed class AudioSourceTests : EngineTest
         s.Pause();
         s.Play();
         Assert.True(s.isPlaying);
+
+        // Play on a paused source goes on where it stopped; with another clip set it starts that one.
+        rt.Run(0.5f);
+        s.Pause();
+        s.Play();
+        Assert.Equal(0.5f, s.time, 3);
+        s.Pause();
+        s.clip = Clip("other", 2f);
+        s.Play();
+        Assert.Equal(0f, s.time);
+        Assert.Equal(1, device.voiceCount);
+        rt.Run(1f);
+        Assert.True(s.isPlaying);
     }
 
     [Fact]

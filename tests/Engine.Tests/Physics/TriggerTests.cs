@@ -45,6 +45,24 @@ public sealed class TriggerTests : PhysicsTest
         Assert.Equal(["point:Enter:bolt", "craft:Enter:bolt", "bolt:Enter:point"], Journal);
     }
 
+    [Fact]
+    public void Copies_of_a_template_join_the_physics_and_the_template_stays_out()
+    {
+        var template = GameObject.CreateTemplate("craft");
+        template.AddComponent<TriggerLog>();
+        template.AddComponent<CircleCollider2D>().isTrigger = true;
+        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var near = EngineObject.Instantiate(template, new Vector3(0, 0, 0), Quaternion.Identity);
+        near.name = "near";
+        EngineObject.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity).name = "far";
+        Box("gate", new Vector2(0.6f, 0), new Vector2(0.5f, 0.5f));
+
+        rt.Step(Frame);
+
+        Assert.Equal(["near:Enter:gate", "gate:Enter:near"], Journal);
+        Assert.Equal(2, rt.physics.bodies.Count);
+    }
+
     public static TheoryData<bool, bool, bool, bool, bool, bool> PairRules => new()
     {
         // body A, body B, trigger A, trigger B, layers ignored, expected contact

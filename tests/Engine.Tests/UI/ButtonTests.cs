@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Vec2 = System.Numerics.Vector2;
 
 namespace Thunderflak.Tests.UI;
 
@@ -67,21 +68,44 @@ public sealed class ButtonTests : UITest
         MouseTo(150, 120);
         rt.Step(0.05f);
         Assert.NotEqual(colors.highlightedColor, img.DrawColor); // halfway
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.highlightedColor, img.DrawColor);
 
         MouseDown(150, 120);
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.pressedColor, img.DrawColor);
         MouseUp(150, 120);
         MouseTo(700, 700);
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.normalColor, img.DrawColor);
 
         button.interactable = false;
-        rt.Run(0.2f);
+        Wait(0.2f);
         Assert.Equal(colors.disabledColor, img.DrawColor);
         Assert.Equal(Color.white, img.color); // the tint leaves the image's own colour alone
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int hits;
+        public void Hit() => hits++;
+    }
+
+    [Fact]
+    public void A_button_copied_from_a_template_calls_its_own_copy_of_the_handler()
+    {
+        var template = GameObject.CreateTemplate("item");
+        template.UseRectTransform().sizeDelta = new Vec2(100, 100);
+        template.AddComponent<Image>();
+        var counter = template.AddComponent<Counter>();
+        var b = template.AddComponent<Button>();
+        b.onClick.AddListener(counter.Hit);
+
+        var copy = EngineObject.Instantiate(template, button.transform.parent);
+        ((RectTransform)copy.transform).anchoredPosition = new Vec2(-500, -300);
+        Click(460, 240);
+        Assert.Equal(1, copy.GetComponent<Counter>()!.hits);
+        Assert.Equal(0, counter.hits);
     }
 
     [Fact]

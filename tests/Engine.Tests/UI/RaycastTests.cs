@@ -33,6 +33,10 @@ public sealed class RaycastTests : UITest
         Assert.Equal(["overlay", "panel"], HitsAt(300, 50));
         Assert.Equal(["overlay"], HitsAt(1000, 1000));
 
+        var own = new List<RaycastResult>();
+        back.gameObject.AddComponent<GraphicRaycaster>().Raycast(new PointerEventData(EventSystem.current) { position = new Vector2(120, 120) }, own);
+        Assert.Equal(["later sibling", "icon", "panel"], own.Select(r => r.gameObject!.name));
+
         // A higher order on the back canvas puts it in front.
         back.sortingOrder = 9;
         Assert.Equal(["later sibling", "icon", "panel", "overlay"], HitsAt(120, 120));
@@ -75,5 +79,34 @@ public sealed class RaycastTests : UITest
         Assert.Contains(results, r => r.gameObject!.CompareTag("GameplayButton"));
         MouseTo(900, 900);
         Assert.False(EventSystem.current.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void A_battlefield_on_a_camera_canvas_gets_presses_the_HUD_above_does_not_take()
+    {
+        rt.SetScreen(1280, 720);
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -10);
+        var world = NewCanvas(0, "battle");
+        world.renderMode = RenderMode.ScreenSpaceCamera;
+        var field = Add<Image>("battlefield", world.transform, 0, 0, 1920, 1080);
+        field.color = Color.clear;
+        var presses = new List<Vector3>();
+        var trigger = field.gameObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerDown, e => presses.Add(cam.ScreenToWorldPoint(new Vector3(e.position.X, e.position.Y, 10))));
+        var hud = NewCanvas(1, "hud");
+        var nuke = Add<Image>("nuke", hud.transform, 1720, 0, 200, 200).gameObject.AddComponent<Button>();
+        int nukes = 0;
+        nuke.onClick.AddListener(() => nukes++);
+
+        Click(640, 360);
+        Click(1250, 20); // on the nuke button (200 reference units = 133 pixels from the corner)
+        Assert.Equal(1, nukes);
+        var p = Assert.Single(presses);
+        Near(new Vector3(0, 0, 0), p);
+        var hit = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(new PointerEventData(EventSystem.current) { position = new Vector2(0, 720) }, hit);
+        Near(cam.ScreenToWorldPoint(new Vector3(0, 720, 100)), Assert.Single(hit).worldPosition);
+        Assert.Equal(-5f * 1280 / 720, hit[0].worldPosition.X, 1);
     }
 }

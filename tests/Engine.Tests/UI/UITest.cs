@@ -48,6 +48,12 @@ public abstract class UITest : EngineTest
         rt.Step(1f / 60f);
     }
 
+    /// <summary>Frames with no new input for a span of time.</summary>
+    protected void Wait(float seconds)
+    {
+        for (float t = 0; t < seconds - 1e-4f; t += 1f / 60f) Frame();
+    }
+
     protected void MouseTo(float x, float y) => Frame(i => i.SetMousePosition(new Vector2(x, y)));
 
     protected void MouseDown(float x, float y) => Frame(i => { i.SetMousePosition(new Vector2(x, y)); i.SetMouseButton(0, true); });
