@@ -45,6 +45,11 @@ public partial class CraftController
     {
     }
 
+    /// <summary>A straight shot along <paramref name="towards"/>: the weapon takes the level's values and flies.</summary>
+    protected static void ReleaseArms(GameObject arms, Vector2 towards)
+    {
+    }
+
     /// <summary>
     /// Craft art faces left; a craft flying right is mirrored: its sprites flip and sprite children move
     /// to the other side (the health bar stays).

@@ -45,7 +45,10 @@ public class GameObjectController : Behaviour
     public const float HitFlashTime = 0.2f;
 
     // 1. creation step
-    protected override void Awake()
+    protected override void Awake() => BaseCreationStep();
+
+    /// <summary>The base creation step, for subclasses whose own creation replaces their parent's.</summary>
+    protected void BaseCreationStep()
     {
         if (ParameterOverridesActive) ChangeParameter();
         SetBound();
