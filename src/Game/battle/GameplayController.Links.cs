@@ -57,3 +57,16 @@ public partial class GameplayController
     private void ScreenUpdatePadSize(bool isLeftPad) { }
     private void ScreenUpdatePadPos(bool isLeftPad) { }
 }
+
+public partial class GameplayController
+{
+    private void ScreenPadLeftButton() => TankMoveLeft();
+    private void ScreenPadRightButton() => TankMoveRight();
+    private void ScreenPadButtonUp() => TankStopMove();
+    private void ScreenNukeButton()
+    {
+        if (gameplayState == GameplayState.Playing && nukeRemain > 0) UseNuke();
+    }
+    private void ScreenSuperSkillButton(int slot) { }
+    private void ScreenPauseButton() { }
+}

@@ -69,5 +69,8 @@ public partial class GameplayController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-    }
+            }
+
+    /// <summary>Forgets the controller of an earlier run (tests start a fresh engine for each case).</summary>
+    internal static void ResetStatics() => instance = null;
 }
