@@ -13,14 +13,19 @@ namespace Thunderflak.Desktop;
 internal sealed class RaylibInput
 {
     private const int MaxPads = 4;
+
+    /// <summary>Window points (y down) to drawable pixels with y up.</summary>
+    private readonly record struct ScreenMap(float sx, float sy, int renderHeight)
+    {
+        public Vector2 ToEngine(Vector2 p) => new(p.X * sx, renderHeight - p.Y * sy);
+    }
     private readonly StringBuilder typed = new();
 
     public void Feed(InputState input)
     {
         int screenW = Math.Max(1, Raylib.GetScreenWidth()), screenH = Math.Max(1, Raylib.GetScreenHeight());
         int renderW = Math.Max(1, Raylib.GetRenderWidth()), renderH = Math.Max(1, Raylib.GetRenderHeight());
-        float sx = (float)renderW / screenW, sy = (float)renderH / screenH;
-        Vector2 ToEngine(Vector2 p) => new(p.X * sx, renderH - p.Y * sy);
+        var map = new ScreenMap((float)renderW / screenW, (float)renderH / screenH, renderH);
 
         foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
 
@@ -30,21 +35,21 @@ internal sealed class RaylibInput
         if (typed.Length > 0) input.AddTyped(typed.ToString());
 
         var mouse = Raylib.GetMousePosition();
-        input.SetMousePosition(ToEngine(mouse));
+        input.SetMousePosition(map.ToEngine(mouse));
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
 
-        FeedTouches(input, mouse, ToEngine);
+        FeedTouches(input, mouse, map);
         FeedPads(input);
     }
 
     private readonly HashSet<int> liveTouches = new();
     private readonly HashSet<int> seenTouches = new();
 
-    private void FeedTouches(InputState input, Vector2 mouse, Func<Vector2, Vector2> toEngine)
+    private void FeedTouches(InputState input, Vector2 mouse, ScreenMap map)
     {
         seenTouches.Clear();
         int n = Raylib.GetTouchPointCount();
@@ -55,7 +60,7 @@ internal sealed class RaylibInput
             if (n == 1 && Vector2.DistanceSquared(p, mouse) < 0.25f && Raylib.IsMouseButtonDown(MouseButton.Left)) continue;
             int id = Raylib.GetTouchPointId(i);
             seenTouches.Add(id);
-            input.SetTouch(id, toEngine(p));
+            input.SetTouch(id, map.ToEngine(p));
         }
         // A lifted finger ends where it last was, so a tap releases on the button it pressed.
         foreach (var id in liveTouches)

@@ -7,6 +7,8 @@ namespace Thunderflak.Desktop;
 /// <summary>Rasterized sprites on disk, one PNG per SVG content and scale, so a warm start skips drawing.</summary>
 internal sealed class SvgCache(string folder)
 {
+    private int warned;
+
     public string folder { get; } = folder;
 
     /// <summary>SHA-256 of the SVG bytes and the scale: any edit of the file or change of scale misses.</summary>
@@ -48,7 +50,8 @@ internal sealed class SvgCache(string folder)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Thunderflak.Engine.Log.Warning($"Sprite cache {folder} is not writable ({e.Message}); sprites are drawn again next start.");
+            if (Interlocked.Exchange(ref warned, 1) == 0)
+                Thunderflak.Engine.Log.Warning($"Sprite cache {folder} is not writable ({e.Message}); sprites are drawn again next start.");
         }
     }
 }

@@ -9,9 +9,10 @@ namespace Thunderflak.Engine;
 /// </summary>
 public sealed class AnimationClip : ISharedAsset
 {
-    private readonly List<AnimationTrack> trackList = new();
-    private readonly List<AnimationEvent> eventList = new();
+    internal readonly List<AnimationTrack> trackList = new();
+    internal readonly List<AnimationEvent> eventList = new();
     private float? fixedLength;
+    private float? keyLength;
 
     public AnimationClip(string name, bool loop = false)
     {
@@ -28,13 +29,14 @@ public sealed class AnimationClip : ISharedAsset
     /// <summary>Seconds: as set, else the time of the latest key or call.</summary>
     public float length
     {
-        get => fixedLength ?? Math.Max(trackList.Count == 0 ? 0f : trackList.Max(t => t.length), eventList.Count == 0 ? 0f : eventList[^1].time);
+        get => fixedLength ?? (keyLength ??= Math.Max(trackList.Count == 0 ? 0f : trackList.Max(t => t.length), eventList.Count == 0 ? 0f : eventList[^1].time));
         set => fixedLength = Math.Max(0f, value);
     }
 
     public AnimationClip Add(AnimationTrack track)
     {
         trackList.Add(track);
+        keyLength = null;
         return this;
     }
 
@@ -64,6 +66,7 @@ public sealed class AnimationClip : ISharedAsset
     {
         eventList.Add(new AnimationEvent(Math.Max(0f, time), callback));
         eventList.Sort((a, b) => a.time.CompareTo(b.time));
+        keyLength = null;
         return this;
     }
 

@@ -97,7 +97,7 @@ public sealed class Animator : Behaviour, IAnimated
 
         var t = FindTransition(c);
         if (t == null) return;
-        foreach (var cond in t.conditions)
+        foreach (var cond in t.conditionList)
             if (c.TryGetParameter(cond.parameter, out var p) && p.type == AnimatorControllerParameterType.Trigger) values[cond.parameter] = 0f;
         Enter(t.destination);
         playback.Advance(gameObject, this, 0f, firstStep: true);
@@ -114,12 +114,12 @@ public sealed class Animator : Behaviour, IAnimated
 
     private AnimatorTransition? FindTransition(AnimatorController c)
     {
-        foreach (var t in c.anyState.transitions)
+        foreach (var t in c.anyState.transitionList)
         {
             if (!t.canTransitionToSelf && ReferenceEquals(t.destination, current)) continue;
             if (Passes(c, t)) return t;
         }
-        foreach (var t in current!.transitions)
+        foreach (var t in current!.transitionList)
             if (Passes(c, t)) return t;
         return null;
     }
@@ -128,7 +128,7 @@ public sealed class Animator : Behaviour, IAnimated
     {
         if (t.hasExitTime) { if (playback!.normalizedTime < t.exitTime) return false; }
         else if (t.conditions.Count == 0) return false;
-        foreach (var cond in t.conditions)
+        foreach (var cond in t.conditionList)
         {
             if (!c.TryGetParameter(cond.parameter, out _))
             {

@@ -3,7 +3,7 @@ namespace Thunderflak.Engine;
 /// <summary>A state of a controller: the clip it plays, at what speed, and the ways out of it.</summary>
 public sealed class AnimatorState
 {
-    private readonly List<AnimatorTransition> transitionList = new();
+    internal readonly List<AnimatorTransition> transitionList = new();
 
     internal AnimatorState(string name, AnimationClip? clip)
     {

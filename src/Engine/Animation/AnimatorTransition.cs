@@ -7,7 +7,7 @@ namespace Thunderflak.Engine;
 /// </summary>
 public sealed class AnimatorTransition
 {
-    private readonly List<AnimatorCondition> conditionList = new();
+    internal readonly List<AnimatorCondition> conditionList = new();
 
     internal AnimatorTransition(AnimatorState destination) => this.destination = destination;
 

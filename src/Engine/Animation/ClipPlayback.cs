@@ -68,18 +68,19 @@ internal sealed class ClipPlayback
     private void FireEvents(GameObject owner, EngineObject context, float from, float to, bool includeStart)
     {
         var c = clip!;
-        if (c.events.Count == 0) return;
+        var events = c.eventList;
+        if (events.Count == 0) return;
         float len = c.length;
         if (!c.loop || len <= 0f)
         {
-            foreach (var e in c.events)
+            foreach (var e in events)
                 if ((e.time > from || (includeStart && e.time == from)) && e.time <= to) Fire(e, owner, context);
             return;
         }
         int first = (int)MathF.Floor(from / len), last = (int)MathF.Floor(to / len);
         for (int round = first; round <= last && round - first < MaxRoundsPerStep; round++)
         {
-            foreach (var e in c.events)
+            foreach (var e in events)
             {
                 float at = round * len + e.time;
                 if ((at > from || (includeStart && at == from)) && at <= to) Fire(e, owner, context);
@@ -95,7 +96,7 @@ internal sealed class ClipPlayback
 
     private void Sample(GameObject owner, AnimationClip c, float local)
     {
-        foreach (var track in c.tracks)
+        foreach (var track in c.trackList)
         {
             if (!bindings.TryGetValue(track, out var bound) || (bound is EngineObject eo && !eo.IsAlive()))
             {

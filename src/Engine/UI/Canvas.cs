@@ -64,6 +64,13 @@ public sealed class Canvas : Behaviour
 
     internal override void OnAttached() => gameObject.UseRectTransform();
 
+    /// <summary>Lays out every canvas now (layout also runs every frame and whenever a rectangle changes).</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in EventSystem.current.canvases.ToArray())
+            if (c.IsAlive() && c.isRootCanvas) c.rectTransform.ApplyTree();
+    }
+
     internal override void EngineEnable() => EventSystem.current.canvases.Add(this);
 
     internal override void EngineDisable() => EventSystem.current.canvases.Remove(this);

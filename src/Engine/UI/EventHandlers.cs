@@ -24,6 +24,9 @@ public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventDa
 
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
 
+/// <summary>Mouse wheel over the object (<see cref="PointerEventData.scrollDelta"/>).</summary>
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData eventData); }
 
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData eventData); }

@@ -73,7 +73,7 @@ public sealed class EventSystem
         {
             var e = entries[i];
             var g = e.graphic;
-            if (g == null || !g.raycastTarget || !e.blocks || !g.IsAlive()) continue;
+            if (g == null || !g.raycastTarget || !e.blocks || !g.IsAlive() || !RectMask2D.Contains(e.clip, screen)) continue;
             var world = e.canvas.ScreenToWorld(screen);
             if (!System.Numerics.Matrix4x4.Invert(g.rectTransform.localToWorldMatrix, out var inv)) continue;
             var local = Vector3.Transform(world, inv);
@@ -95,7 +95,10 @@ public sealed class EventSystem
         seen.Clear();
 
         bool down = input.mouse[0], wasDown = input.prevMouse[0];
-        ProcessPointer(Pointer(0, input.mousePos), input.mousePos, down && !wasDown, !down && wasDown, down, true);
+        var mouse = Pointer(0, input.mousePos);
+        ProcessPointer(mouse, input.mousePos, down && !wasDown, !down && wasDown, down, true);
+        mouse.scrollDelta = new Vector2(0, input.scroll);
+        if (input.scroll != 0) ExecuteHierarchy<IScrollHandler>(mouse.pointerEnter, h => h.OnScroll(mouse));
         seen.Add(0);
 
         foreach (var t in input.touches)

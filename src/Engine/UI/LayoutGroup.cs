@@ -30,7 +30,7 @@ public abstract class LayoutGroup : Behaviour
         public Vector2 min, preferred, flexible;
     }
 
-    internal void Arrange(RectTransform self, RectF r)
+    private List<Item> Items(RectTransform self)
     {
         var items = new List<Item>();
         for (int i = 0; i < self.childCount; i++)
@@ -40,6 +40,29 @@ public abstract class LayoutGroup : Behaviour
             if (le != null && le.enabled && le.ignoreLayout) continue;
             items.Add(Measure(c, le));
         }
+        return items;
+    }
+
+    /// <summary>Size the group would like: its children at their preferred sizes, with padding and spacing.</summary>
+    internal Vector2 PreferredSize(RectTransform self)
+    {
+        var items = Items(self);
+        int m = mainAxis;
+        float main = 0, cross = 0;
+        foreach (var it in items)
+        {
+            main += Math.Max(At(it.min, m), At(it.preferred, m));
+            cross = Math.Max(cross, Math.Max(At(it.min, 1 - m), At(it.preferred, 1 - m)));
+        }
+        if (items.Count > 1) main += spacing * (items.Count - 1);
+        return m == 0
+            ? new Vector2(main + padding.horizontal, cross + padding.vertical)
+            : new Vector2(cross + padding.horizontal, main + padding.vertical);
+    }
+
+    internal void Arrange(RectTransform self, RectF r)
+    {
+        var items = Items(self);
         if (items.Count == 0) return;
 
         var inner = new Vector2(r.width - padding.horizontal, r.height - padding.vertical);

@@ -25,6 +25,8 @@ public sealed class PointerEventData : BaseEventData
     public Vector2 delta;
     /// <summary>Where the pointer went down.</summary>
     public Vector2 pressPosition;
+    /// <summary>Mouse wheel this frame (y: away from the user is positive).</summary>
+    public Vector2 scrollDelta;
     public GameObject? pointerEnter;
     /// <summary>The object that took the press (its down handler, or its click handler when it has none).</summary>
     public GameObject? pointerPress;

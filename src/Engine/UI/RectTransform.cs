@@ -255,6 +255,7 @@ public class RectTransform : Transform
     internal void ApplyTree()
     {
         if (gameObjectRef == null) return;
+        gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(this);
         ApplySelf();
         ApplyBelow(rect);
     }
@@ -272,6 +273,7 @@ public class RectTransform : Transform
                 c.ApplyTree();
                 continue;
             }
+            c.gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(c);
             c.PlaceIn(own);
             var s = c.SizeIn(own.size);
             c.ApplyBelow(new RectF(-c.pivotV.X * s.X, -c.pivotV.Y * s.Y, s.X, s.Y));

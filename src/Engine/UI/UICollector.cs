@@ -18,6 +18,7 @@ public static class UICollector
 {
     private static readonly List<UITree.Entry> entries = new();
     private static readonly UIMesh mesh = new();
+    private static readonly Shadow[] NoEffects = [];
 
     public static void Collect(DrawList frame)
     {
@@ -50,11 +51,20 @@ public static class UICollector
         color.a *= e.alpha;
         if (color.a <= 0) return;
         mesh.Clear();
-        g.Populate(mesh);
+        try
+        {
+            g.Populate(mesh);
+        }
+        catch (Exception ex)
+        {
+            // One broken element (a bad font, say) is logged and left out; the rest of the screen still draws.
+            Runtime.Current.ReportException(g, ex);
+            return;
+        }
         if (mesh.quads.Count == 0 && mesh.texts.Count == 0) return;
         var map = new Mapper(g.transform.localToWorldMatrix, e.canvas.PlacingCamera());
 
-        var effects = g.gameObject.GetComponents<Shadow>();
+        var effects = g.gameObject.GetComponent<Shadow>() == null ? NoEffects : g.gameObject.GetComponents<Shadow>();
         if (mesh.quads.Count > 0)
         {
             foreach (var fx in effects)
@@ -83,9 +93,10 @@ public static class UICollector
 
     private static void AddQuads(DrawList frame, UITree.Entry e, Mapper map, Color c, Vector2 offset)
     {
+        bool clipped = e.clip != RectMask2D.Everything;
         foreach (var q in mesh.quads)
         {
-            frame.ui.Add(new DrawItem
+            var item = new DrawItem
             {
                 kind = DrawKind.Quad,
                 texture = mesh.texture ?? Texture.White,
@@ -93,9 +104,37 @@ public static class UICollector
                 uv0 = q.uv0, uv1 = q.uv1, uv2 = q.uv2, uv3 = q.uv3,
                 c0 = c, c1 = c, c2 = c, c3 = c,
                 orderInLayer = e.sortingOrder,
-                sequence = frame.ui.Count,
-            });
+            };
+            if (clipped && !Clip(ref item, e.clip)) continue;
+            item.sequence = frame.ui.Count;
+            frame.ui.Add(item);
         }
+    }
+
+    /// <summary>Cuts a quad to a screen box; false when nothing of it is left.</summary>
+    private static bool Clip(ref DrawItem q, Vector4 box)
+    {
+        float minX = Math.Min(Math.Min(q.p0.X, q.p1.X), Math.Min(q.p2.X, q.p3.X));
+        float maxX = Math.Max(Math.Max(q.p0.X, q.p1.X), Math.Max(q.p2.X, q.p3.X));
+        float minY = Math.Min(Math.Min(q.p0.Y, q.p1.Y), Math.Min(q.p2.Y, q.p3.Y));
+        float maxY = Math.Max(Math.Max(q.p0.Y, q.p1.Y), Math.Max(q.p2.Y, q.p3.Y));
+        if (maxX <= box.X || minX >= box.Z || maxY <= box.Y || minY >= box.W) return false;
+        if (minX >= box.X && maxX <= box.Z && minY >= box.Y && maxY <= box.W) return true;
+        bool aligned = q.p0.Y == q.p1.Y && q.p2.Y == q.p3.Y && q.p0.X == q.p3.X && q.p1.X == q.p2.X && q.p1.X > q.p0.X && q.p3.Y > q.p0.Y;
+        if (!aligned)
+        {
+            // Triangles and turned quads are kept or dropped whole, by their centre.
+            var centre = (q.p0 + q.p1 + q.p2 + q.p3) / 4;
+            return RectMask2D.Contains(box, centre);
+        }
+        float x0 = Math.Max(minX, box.X), x1 = Math.Min(maxX, box.Z), y0 = Math.Max(minY, box.Y), y1 = Math.Min(maxY, box.W);
+        float tx0 = (x0 - minX) / (maxX - minX), tx1 = (x1 - minX) / (maxX - minX);
+        float ty0 = (y0 - minY) / (maxY - minY), ty1 = (y1 - minY) / (maxY - minY);
+        var (u0, u1, v0, v1) = (q.uv0, q.uv1, q.uv0, q.uv3);
+        Vector2 UV(float tx, float ty) => new(u0.X + (u1.X - u0.X) * tx, v0.Y + (v1.Y - v0.Y) * ty);
+        q.p0 = new(x0, y0); q.p1 = new(x1, y0); q.p2 = new(x1, y1); q.p3 = new(x0, y1);
+        q.uv0 = UV(tx0, ty0); q.uv1 = UV(tx1, ty0); q.uv2 = UV(tx1, ty1); q.uv3 = UV(tx0, ty1);
+        return true;
     }
 
     private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, Shadow[] effects)
@@ -116,6 +155,13 @@ public static class UICollector
             orderInLayer = e.sortingOrder,
             sequence = frame.ui.Count,
         };
+        if (e.clip != RectMask2D.Everything)
+        {
+            // Glyphs are not cut: a line shows only when its whole box is inside the clip.
+            var box = e.clip;
+            float w = run.width * pxPerUnit, h = item.fontSize;
+            if (o.X < box.X - 1 || o.X + w > box.Z + 1 || o.Y - h < box.Y - 1 || o.Y > box.W + 1) return;
+        }
         foreach (var fx in effects)
         {
             if (!fx.enabled) continue;

@@ -16,6 +16,8 @@ internal static class UITree
         public float alpha;
         public bool blocks;
         public int sortingOrder;
+        /// <summary>Screen box the element is clipped to (min x, min y, max x, max y).</summary>
+        public System.Numerics.Vector4 clip;
     }
 
     private static readonly List<Canvas> roots = new();
@@ -35,11 +37,11 @@ internal static class UITree
             var parent = c.transform.parent;
             float alpha = parent != null ? CanvasGroup.AlphaAt(parent) : 1f;
             bool blocks = parent == null || CanvasGroup.BlocksAt(parent);
-            Visit(c.transform, c, c, order, alpha, blocks, entries);
+            Visit(c.transform, c, c, order, alpha, blocks, RectMask2D.Everything, entries);
         }
     }
 
-    private static void Visit(Transform t, Canvas root, Canvas canvas, int order, float alpha, bool blocks, List<Entry> entries)
+    private static void Visit(Transform t, Canvas root, Canvas canvas, int order, float alpha, bool blocks, System.Numerics.Vector4 clip, List<Entry> entries)
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
@@ -53,6 +55,9 @@ internal static class UITree
                 case Canvas c when c != root && c.enabled:
                     canvas = c;
                     break;
+                case RectMask2D m when m.enabled:
+                    clip = RectMask2D.Intersect(clip, m.ScreenBox(canvas));
+                    break;
                 case CanvasGroup g when g.enabled:
                     alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
                     blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
@@ -63,10 +68,10 @@ internal static class UITree
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.enabled && !g.IsDestroyed)
-                entries.Add(new Entry { graphic = g, canvas = canvas, alpha = alpha, blocks = blocks, sortingOrder = order });
+                entries.Add(new Entry { graphic = g, canvas = canvas, alpha = alpha, blocks = blocks, sortingOrder = order, clip = clip });
             else if (comps[i] is InputField f && f.enabled) field = f;
         }
-        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), root, canvas, order, alpha, blocks, entries);
-        if (field != null) entries.Add(new Entry { caretOf = field, canvas = canvas, alpha = alpha, blocks = false, sortingOrder = order });
+        for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), root, canvas, order, alpha, blocks, clip, entries);
+        if (field != null) entries.Add(new Entry { caretOf = field, canvas = canvas, alpha = alpha, blocks = false, sortingOrder = order, clip = clip });
     }
 }

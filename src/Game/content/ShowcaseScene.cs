@@ -32,6 +32,7 @@ public static class ShowcaseScene
             hull.Hit();
             sound.Play("cannon_shot");
         }, sound);
+        ShowcaseAdsPanel.Build();
     }
 
     private static SpriteRenderer Sprite(string name, string sprite, Vector3 position, string layer, int order, Transform? parent = null)

@@ -182,6 +182,24 @@ public sealed class DrawTests : UITest
         if (method == Image.FillMethod.Radial360 && amount == 0.125f) Assert.All(quads, q => Assert.True(q.p1.X >= 600 - 1e-3f && q.p2.Y >= 550 - 1e-3f));
     }
 
+    private sealed class BrokenMetrics : IFontMetrics
+    {
+        public Vector2 Measure(string text, float size) => throw new InvalidDataException("bad glyph table");
+        public float LineHeight(float size) => size;
+        public float Advance(char c, float size) => size;
+    }
+
+    [Fact]
+    public void An_element_that_fails_to_draw_is_logged_and_left_out()
+    {
+        rt.RethrowExceptions = false;
+        var broken = NewText("HELLO", TextAnchor.UpperLeft, 300, 100);
+        broken.font = new Font("broken", "none") { metrics = new BrokenMetrics() };
+        Add<Image>("after", canvas.transform, 0, 0, 10, 10);
+        Assert.Single(Draw());
+        Assert.Equal(1, rt.ExceptionCount);
+    }
+
     [Fact]
     public void Draw_order_is_canvas_order_then_hierarchy_and_group_alpha_multiplies()
     {

@@ -33,25 +33,29 @@ public static class ShowcaseUI
 
     private static void BuildPanel(Transform root, Action onFire, ShowcaseSound sound)
     {
-        var panel = Sprite(root, "Panel", "ui/showcase/panel", Color.white, Image.Type.Sliced);
-        Place(panel.rectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -50), new Vector2(540, 790), new Vector2(1, 1));
+        var panel = Sprite(root, "Panel", "ui/panel", Color.white, Image.Type.Sliced);
+        Place(panel.rectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -90), new Vector2(540, 800), new Vector2(1, 1));
+        var header = Sprite(root, "Header", "ui/panel_header", Color.white, Image.Type.Sliced);
+        Place(header.rectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-110, -46), new Vector2(420, 96), new Vector2(1, 1));
+        var headerText = Label(header.transform, "Text", "CONTROLS", 56, Color.white, TextAnchor.MiddleCenter, display: true);
+        Stretch(headerText.rectTransform);
+        headerText.rectTransform.offsetMin = new Vector2(0, 10);
+        Effects(headerText, outline: 3, shadow: 0);
         var layout = panel.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.padding = new RectOffset(40, 40, 36, 36);
+        layout.padding = new RectOffset(52, 52, 84, 52);
         layout.spacing = 22;
         layout.childForceExpandHeight = false;
         var p = panel.transform;
 
-        Row(Label(p, "Header", "CONTROLS", 52, Gold, TextAnchor.MiddleLeft, display: true).gameObject, 56);
-
-        var fire = Button(p, "Fire", "FIRE!", Green);
+        var fire = Button(p, "Fire", "FIRE!", "ui/button_green_normal");
         fire.onClick.AddListener(onFire);
         Row(fire.gameObject, 96);
-        var locked = Button(p, "Locked", "LOCKED", Color.Hex("#d64545"));
+        var locked = Button(p, "Locked", "LOCKED", "ui/button_red_disabled");
         locked.interactable = false;
         locked.onClick.AddListener(() => sound.Play("error"));
-        Row(locked.gameObject, 80);
+        Row(locked.gameObject, 88);
 
-        var volumeLabel = Label(p, "VolumeLabel", "Volume 7", 32, Color.white, TextAnchor.MiddleLeft);
+        var volumeLabel = Label(p, "VolumeLabel", "Volume 7", 34, Ink, TextAnchor.MiddleLeft);
         Row(volumeLabel.gameObject, 40);
         var slider = SliderRow(p);
         slider.onValueChanged.AddListener(v =>
@@ -77,11 +81,15 @@ public static class ShowcaseUI
         Stretch(ringLabel.rectTransform);
         Effects(ringLabel, outline: 2, shadow: 0);
 
-        var back = Sprite(root, "HealthBack", "ui/showcase/button", Ink, Image.Type.Sliced);
-        Place(back.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(200, 62), new Vector2(520, 64), Vector2.Zero);
-        var bar = Sprite(back.transform, "Health", null, Green, Image.Type.Filled);
+        var back = Sprite(root, "HealthBack", "ui/bar_bg", Color.white, Image.Type.Sliced);
+        Place(back.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(236, 66), new Vector2(520, 56), Vector2.Zero);
+        var bar = Sprite(back.transform, "Health", "ui/bar_fill", Green, Image.Type.Filled);
         bar.fillMethod = Image.FillMethod.Horizontal;
-        Stretch(bar.rectTransform, 10);
+        Stretch(bar.rectTransform, 6);
+        var frame = Sprite(root, "HeartFrame", "ui/bar_icon_frame", Color.white, Image.Type.Simple);
+        Place(frame.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(196, 50), new Vector2(88, 88), Vector2.Zero);
+        var heart = Sprite(frame.transform, "Heart", "ui/icon_heart", Color.white, Image.Type.Simple);
+        Stretch(heart.rectTransform, 14);
         var hp = Label(back.transform, "Label", "ARMOUR", 38, Color.white, TextAnchor.MiddleCenter, display: true);
         Stretch(hp.rectTransform);
         Effects(hp, outline: 2, shadow: 0);
@@ -93,13 +101,15 @@ public static class ShowcaseUI
 
     // ---- controls ----
 
-    private static Button Button(Transform parent, string name, string caption, Color tint)
+    private static Button Button(Transform parent, string name, string caption, string sprite)
     {
-        var img = Sprite(parent, name, "ui/showcase/button", tint, Image.Type.Sliced);
+        var img = Sprite(parent, name, sprite, Color.white, Image.Type.Sliced);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         var label = Label(img.transform, "Text", caption, 52, Color.white, TextAnchor.MiddleCenter, display: true);
         Stretch(label.rectTransform);
+        // The button's lip is at its bottom; centre the caption on its face.
+        label.rectTransform.offsetMin = new Vector2(0, 10);
         Effects(label, outline: 3, shadow: 0);
         return b;
     }
@@ -107,7 +117,7 @@ public static class ShowcaseUI
     private static Slider SliderRow(Transform parent)
     {
         var rt = UIObjects.CreateUIObject("Slider", parent);
-        var track = Sprite(rt, "Background", "ui/showcase/button", Ink, Image.Type.Sliced);
+        var track = Sprite(rt, "Background", "ui/bar_bg", Color.white, Image.Type.Sliced);
         Stretch(track.rectTransform);
         track.rectTransform.anchorMin = new Vector2(0, 0.25f);
         track.rectTransform.anchorMax = new Vector2(1, 0.75f);
@@ -115,12 +125,12 @@ public static class ShowcaseUI
         Stretch(fillArea, 0);
         fillArea.anchorMin = new Vector2(0, 0.25f);
         fillArea.anchorMax = new Vector2(1, 0.75f);
-        var fill = Sprite(fillArea, "Fill", "ui/showcase/button", Gold, Image.Type.Sliced);
+        var fill = Sprite(fillArea, "Fill", "ui/bar_fill", Gold, Image.Type.Sliced);
         Stretch(fill.rectTransform);
         var handleArea = UIObjects.CreateUIObject("Handle Slide Area", rt);
         Stretch(handleArea, 0);
-        var knob = Sprite(handleArea, "Handle", "ui/showcase/knob", Color.white, Image.Type.Simple);
-        knob.rectTransform.sizeDelta = new Vector2(56, 56);
+        var knob = Sprite(handleArea, "Handle", "ui/pad_knob", Color.white, Image.Type.Simple);
+        knob.rectTransform.sizeDelta = new Vector2(60, 60);
         var s = rt.gameObject.AddComponent<Slider>();
         s.fillRect = fill.rectTransform;
         s.handleRect = knob.rectTransform;
@@ -135,11 +145,11 @@ public static class ShowcaseUI
     private static Toggle ToggleRow(Transform parent, string name, string caption)
     {
         var rt = UIObjects.CreateUIObject(name, parent);
-        var box = Sprite(rt, "Background", "ui/showcase/button", Color.white, Image.Type.Sliced);
+        var box = Sprite(rt, "Background", "ui/checkbox_off", Color.white, Image.Type.Simple);
         Place(box.rectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(56, 56), new Vector2(0, 0.5f));
-        var check = Sprite(box.transform, "Checkmark", "ui/showcase/check", Color.white, Image.Type.Simple);
-        Stretch(check.rectTransform, 6);
-        var label = Label(rt, "Label", caption, 32, Color.white, TextAnchor.MiddleLeft);
+        var check = Sprite(box.transform, "Checkmark", "ui/checkbox_on", Color.white, Image.Type.Simple);
+        Stretch(check.rectTransform);
+        var label = Label(rt, "Label", caption, 34, Ink, TextAnchor.MiddleLeft);
         Stretch(label.rectTransform);
         label.rectTransform.offsetMin = new Vector2(76, 0);
         var t = rt.gameObject.AddComponent<Toggle>();
@@ -151,11 +161,11 @@ public static class ShowcaseUI
 
     private static InputField InputRow(Transform parent)
     {
-        var bg = Sprite(parent, "LevelInput", "ui/showcase/button", Color.Hex("#eef3f7"), Image.Type.Sliced);
+        var bg = Sprite(parent, "LevelInput", "ui/panel_dark", Color.white, Image.Type.Sliced);
         var text = Label(bg.transform, "Text", "", 34, Ink, TextAnchor.MiddleLeft);
-        Stretch(text.rectTransform, 18);
-        var hint = Label(bg.transform, "Placeholder", "Level (1-12)", 34, new Color(0.11f, 0.15f, 0.18f, 0.45f), TextAnchor.MiddleLeft);
-        Stretch(hint.rectTransform, 18);
+        Stretch(text.rectTransform, 22);
+        var hint = Label(bg.transform, "Placeholder", "Level (1-12)", 34, Ink.WithAlpha(0.45f), TextAnchor.MiddleLeft);
+        Stretch(hint.rectTransform, 22);
         var field = bg.gameObject.AddComponent<InputField>();
         field.targetGraphic = bg;
         field.textComponent = text;
@@ -172,7 +182,7 @@ public static class ShowcaseUI
         row.spacing = 24;
         row.childForceExpandWidth = false;
         row.childAlignment = TextAnchor.MiddleCenter;
-        foreach (var name in new[] { "money/coin", "money/ruby", "money/paper", "money/coin", "money/ruby" })
+        foreach (var name in new[] { "ui/icon_coin", "ui/icon_ruby", "money/paper", "ui/icon_rank_point", "ui/icon_nuke" })
         {
             var icon = Sprite(rt, name, name, Color.white, Image.Type.Simple);
             var le = icon.gameObject.AddComponent<LayoutElement>();

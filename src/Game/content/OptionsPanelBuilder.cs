@@ -1,0 +1,125 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The options window with its pad customising window, as one template every screen copies.</summary>
+public static class OptionsPanelBuilder
+{
+    public const string Path = "UI/OptionsPanel";
+    private const float LabelX = -470, ControlX = 150, SliderWidth = 560;
+
+    public static void Register() => Templates.Register(Path, Build);
+
+    /// <summary>A copy of the options window under <paramref name="parent"/>, switched off, closing through <paramref name="screen"/>.</summary>
+    public static OptionsPanel? AttachTo(Transform parent, UIController? screen)
+    {
+        if (!Templates.Exists(Path)) Register();
+        var copy = UiKit.CopyPanel(Path, parent);
+        if (copy == null) return null;
+        var panel = copy.GetComponent<OptionsPanel>()!;
+        // The options window closes through the screen; the pad window inside it through the options panel.
+        foreach (var close in copy.GetComponentsInChildren<PanelCloseButton>(true))
+            if (close.panel == copy) close.screen = screen;
+        return panel;
+    }
+
+    public static GameObject Build()
+    {
+        var root = UiKit.ModalTemplate("OptionsPanel");
+        var panel = root.gameObject.AddComponent<OptionsPanel>();
+        var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 740), new Vector2(0, 0));
+        var w = window.transform;
+        CloseCross(w, root.gameObject, null);
+
+        panel.musicSlider = VolumeRow(w, "Music", UiIcon.Music, "Music", 205);
+        panel.soundSlider = VolumeRow(w, "Sound", UiIcon.Sound, "Sound", 95);
+
+        RowLabel(w, "ControlsLabel", "Controls", -15);
+        panel.padToggle = Choice(w, "PadToggle", "Pad", -90, -15);
+        panel.touchToggle = Choice(w, "TouchToggle", "Touch", 130, -15);
+        panel.touchPadToggle = Choice(w, "TouchPadToggle", "Touch + Pad", 350, -15);
+
+        panel.displayTargetToggle = SwitchRow(w, "DisplayTarget", "Aiming mark", LabelX, -130);
+        panel.screenShakeToggle = SwitchRow(w, "ScreenShake", "Screen shake", 90, -130);
+        panel.fullScreenToggle = SwitchRow(w, "FullScreen", "Full screen", LabelX, -245);
+
+        var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(320, -245), new Vector2(420, 110), icon: UiIcon.Pad);
+        panel.customizeButton = customize.gameObject;
+        panel.customizePanel = BuildCustomizeWindow(root, panel);
+        panel.sampleSound = SoundBank.Get("sample");
+        panel.BindControls();
+        return root.gameObject;
+    }
+
+    private static void CloseCross(Transform window, GameObject panel, UIController? screen)
+    {
+        var cross = UiKit.RoundButton(window, "CrossButton", UiIcon.Close, UiColor.Red, new Vector2(-20, -20), 104, anchor: new Vector2(1, 1));
+        var close = cross.gameObject.AddComponent<PanelCloseButton>();
+        close.panel = panel;
+        close.screen = screen;
+        cross.onClick.AddListener(close._Close);
+    }
+
+    private static Text RowLabel(Transform w, string name, string text, float y, float x = LabelX) =>
+        UiKit.Label(w, name, text, 46, UiKit.Ink, TextAnchor.MiddleLeft, display: true, pos: new Vector2(x + 150, y), box: new Vector2(300, 70));
+
+    private static Slider VolumeRow(Transform w, string name, UiIcon icon, string label, float y)
+    {
+        UiKit.Icon(w, icon, new Vector2(LabelX - 20, y), 76);
+        RowLabel(w, name + "Label", label, y, LabelX + 50);
+        var s = UiKit.Slider(w, name + "Slider", new Vector2(ControlX + 40, y), SliderWidth, 0, 1, false);
+        return s;
+    }
+
+    private static Toggle Choice(Transform w, string name, string label, float x, float y)
+    {
+        var t = UiKit.Switch(w, name, new Vector2(x, y), checkbox: true);
+        UiKit.Label(t.transform, "Label", label, 36, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(50 + 90, 0), box: new Vector2(180, 60));
+        return t;
+    }
+
+    private static Toggle SwitchRow(Transform w, string name, string label, float x, float y)
+    {
+        RowLabel(w, name + "Label", label, y, x);
+        return UiKit.Switch(w, name + "Toggle", new Vector2(x + 420, y));
+    }
+
+    /// <summary>The pad window: size (per cent) and position sliders for the moving and the aiming pad.</summary>
+    private static GameObject BuildCustomizeWindow(RectTransform optionsRoot, OptionsPanel panel)
+    {
+        var rt = UIObjects.CreateUIObject("CustomizePanel", optionsRoot);
+        UiKit.MakeModal(rt);
+        var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1160, 760));
+        var w = window.transform;
+        CloseCross(w, rt.gameObject, panel);
+
+        UiKit.Label(w, "MoveTitle", "Moving pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, 220), box: new Vector2(600, 60));
+        panel.moveSlider = PadSlider(w, "MoveSize", "Size", 140, 50, 150, true, out var moveText);
+        panel.moveSliderText = moveText;
+        panel.movePosSlider = PadSlider(w, "MovePos", "Position", 50, 0, 1, false, out _);
+
+        UiKit.Label(w, "TargetTitle", "Aiming pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, -50), box: new Vector2(600, 60));
+        panel.targetSlider = PadSlider(w, "TargetSize", "Size", -130, 50, 150, true, out var targetText);
+        panel.targetSliderText = targetText;
+        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", -220, 0, 1, false, out _);
+
+        var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(0, -330), new Vector2(320, 110));
+        var close = ok.gameObject.AddComponent<PanelCloseButton>();
+        close.panel = rt.gameObject;
+        close.screen = panel;
+        ok.onClick.AddListener(close._Close);
+        rt.gameObject.SetActive(false);
+        return rt.gameObject;
+    }
+
+    private static Slider PadSlider(Transform w, string name, string label, float y, float min, float max, bool whole, out Text? valueText)
+    {
+        UiKit.Label(w, name + "Label", label, 38, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(-340, y), box: new Vector2(260, 60));
+        var s = UiKit.Slider(w, name + "Slider", new Vector2(60, y), 480, min, max, whole);
+        valueText = null;
+        if (whole)
+            valueText = UiKit.Label(w, name + "Text", "100%", 44, UiKit.Ink, TextAnchor.MiddleRight, display: true, pos: new Vector2(420, y), box: new Vector2(170, 60));
+        return s;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Thunderflak.Game;
+
+/// <summary>The delta bomber: a plain craft whose frag bombs burst wider with its level.</summary>
+public class DeltaBomberController : CraftController
+{
+    public override void CreateBomb()
+    {
+        var arms = SpawnArms();
+        if (arms != null) ReleaseArms(arms, direction);
+    }
+}
