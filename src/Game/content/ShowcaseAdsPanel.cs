@@ -61,9 +61,8 @@ public static class ShowcaseAdsPanel
         back.rectTransform.anchorMin = back.rectTransform.anchorMax = new Vector2(1, 1);
         back.rectTransform.anchoredPosition = pos;
         UiKit.Icon(back.transform, icon, new Vector2(-100, 2), 80);
-        var t = UiKit.Label(back.transform, "Value", "0", 62, Color.white, TextAnchor.MiddleCenter, display: true,
+        var t = UiKit.Label(back.transform, "Value", "0", 62, UiKit.Ink, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(40, 0), box: new Vector2(180, 84));
-        UiKit.Shade(t, 3);
         return t;
     }
 }
