@@ -6,7 +6,11 @@ namespace Thunderflak.Game;
 /// <summary>Templates of the battle scene itself: the gas station at the end of a won battle.</summary>
 public static class BattleCoreTemplates
 {
-    public static void Register() => Templates.Register(TemplatePaths.GasStation, BuildGasStation);
+    /// <summary>Stands in only for templates no other area registered.</summary>
+    public static void Register()
+    {
+        if (!Templates.Exists(TemplatePaths.GasStation)) Templates.Register(TemplatePaths.GasStation, BuildGasStation);
+    }
 
     /// <summary>The station stands on the ground line; its trigger, tagged "GasStation", parks the tank.</summary>
     private static GameObject BuildGasStation()

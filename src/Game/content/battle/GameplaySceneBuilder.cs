@@ -31,13 +31,17 @@ public static class GameplaySceneBuilder
 
         var containers = new[] { "_Crafts", "_Tank", "_Arms", "_Money" }.Select(n => new GameObject(n).transform).ToArray();
         var ground = BuildGround();
-        var startPoint = BuildStartPoint();
+        var startPoint = Templates.Exists(TankTemplates.StartPoint) ? EngineObject.Instantiate(Templates.Get(TankTemplates.StartPoint)!) : BuildStartPoint();
+        startPoint.name = "StartPoint";
+        var track = BuildTrackDrawer();
 
         // Built switched off, so every component of the battlefield exists before the first one wakes up.
         var canvas = BuildCanvas(cam);
         canvas.gameObject.SetActive(false);
         var field = BuildBattlefield(canvas.transform);
         var battle = field.AddComponent<GameplayController>();
+        battle.craftCreatingController = field.AddComponent<CraftCreatingController>();
+        battle.tankTrack = track?.GetComponent<TankTrack>();
         battle._Crafts = containers[0];
         battle._Tank = containers[1];
         battle._Arms = containers[2];
@@ -78,6 +82,15 @@ public static class GameplaySceneBuilder
         var box = go.AddComponent<BoxCollider2D>();
         box.size = new Vector2(40f, GroundHeight);
         return box;
+    }
+
+    /// <summary>The track drawer waits switched off under a holder until the battle has its play area.</summary>
+    private static GameObject? BuildTrackDrawer()
+    {
+        if (!Templates.Exists(TankTemplates.TrackDrawer)) return null;
+        var holder = new GameObject("TankTrack");
+        holder.SetActive(false);
+        return EngineObject.Instantiate(Templates.Get(TankTemplates.TrackDrawer)!, holder.transform);
     }
 
     private static GameObject BuildStartPoint()

@@ -5,6 +5,7 @@ public static class BattleContent
 {
     public static void RegisterTemplates()
     {
+        TankTemplates.Register();
         BattleCoreTemplates.Register();
     }
 }

@@ -10,7 +10,6 @@ public abstract class BattleTest : GameTest
 
     protected BattleTest()
     {
-        GameplayController.ResetStatics();
         Engine.Random.InitState(1234);
         // The first mission's instructions would hold the start until closed.
         PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
