@@ -54,13 +54,13 @@ public static class HousePromoBuilder
         counter.rectTransform.anchorMin = counter.rectTransform.anchorMax = new Vector2(0, 1);
         counter.rectTransform.anchoredPosition = new Vector2(190, -80);
         var coinIcon = UiKit.Icon(counter.transform, UiIcon.Coin, new Vector2(-90, 2), 76);
-        var coinText = UiKit.Label(counter.transform, "Value", "0", 60, Color.white, TextAnchor.MiddleLeft, display: true,
+        var coinText = UiKit.Label(counter.transform, "Value", "0", 60, UiKit.Ink, TextAnchor.MiddleLeft, display: true,
             pos: new Vector2(40, 0), box: new Vector2(160, 80));
 
         var pill = UiKit.Panel(root, "Countdown", new Vector2(0, 80), new Vector2(420, 96), dark: true);
         pill.rectTransform.anchorMin = pill.rectTransform.anchorMax = new Vector2(0.5f, 0);
         pill.rectTransform.anchoredPosition = new Vector2(0, 80);
-        var countdown = UiKit.Label(pill.transform, "Text", "Reward in 5", 54, Color.white, TextAnchor.MiddleCenter, display: true,
+        var countdown = UiKit.Label(pill.transform, "Text", "Reward in 5", 54, UiKit.Ink, TextAnchor.MiddleCenter, display: true,
             pos: Vector2.Zero, box: new Vector2(400, 90));
 
         var endCard = UiKit.Stretch("EndCard", root);

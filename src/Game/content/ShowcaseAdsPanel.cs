@@ -10,7 +10,15 @@ namespace Thunderflak.Game;
 /// </summary>
 public static class ShowcaseAdsPanel
 {
-    private static readonly HouseVideoMode[] modes = [HouseVideoMode.Fill, HouseVideoMode.NoFill, HouseVideoMode.LoadError, HouseVideoMode.NeverAnswer];
+    /// <summary>How the two house networks answer, in the order the button steps through them.</summary>
+    private static readonly (string label, HouseVideoMode primary, HouseVideoMode fallback)[] modes =
+    [
+        ("FILL", HouseVideoMode.Fill, HouseVideoMode.Fill),
+        ("FALLBACK", HouseVideoMode.NoFill, HouseVideoMode.Fill),
+        ("NO FILL", HouseVideoMode.NoFill, HouseVideoMode.NoFill),
+        ("LOAD ERROR", HouseVideoMode.LoadError, HouseVideoMode.LoadError),
+        ("NO ANSWER", HouseVideoMode.NeverAnswer, HouseVideoMode.NeverAnswer),
+    ];
 
     public static ShowcaseRewardScreen Build()
     {
@@ -33,8 +41,9 @@ public static class ShowcaseAdsPanel
         ShowMode(modeText);
         mode.onClick.AddListener(() =>
         {
-            int next = (Array.IndexOf(modes, HouseVideoSettings.primaryMode) + 1) % modes.Length;
-            HouseVideoSettings.primaryMode = HouseVideoSettings.fallbackMode = modes[next];
+            var next = modes[(CurrentMode() + 1) % modes.Length];
+            HouseVideoSettings.primaryMode = next.primary;
+            HouseVideoSettings.fallbackMode = next.fallback;
             ShowMode(modeText);
         });
 
@@ -47,13 +56,10 @@ public static class ShowcaseAdsPanel
         return screen;
     }
 
-    private static void ShowMode(Text text) => text.text = "VIDEO: " + HouseVideoSettings.primaryMode switch
-    {
-        HouseVideoMode.Fill => "FILL",
-        HouseVideoMode.NoFill => "NO FILL",
-        HouseVideoMode.LoadError => "LOAD ERROR",
-        _ => "NO ANSWER",
-    };
+    private static int CurrentMode() =>
+        Math.Max(0, Array.FindIndex(modes, m => m.primary == HouseVideoSettings.primaryMode && m.fallback == HouseVideoSettings.fallbackMode));
+
+    private static void ShowMode(Text text) => text.text = "VIDEO: " + modes[CurrentMode()].label;
 
     private static Text Counter(Transform root, string name, UiIcon icon, Vector2 pos)
     {
@@ -61,9 +67,8 @@ public static class ShowcaseAdsPanel
         back.rectTransform.anchorMin = back.rectTransform.anchorMax = new Vector2(1, 1);
         back.rectTransform.anchoredPosition = pos;
         UiKit.Icon(back.transform, icon, new Vector2(-100, 2), 80);
-        var t = UiKit.Label(back.transform, "Value", "0", 62, Color.white, TextAnchor.MiddleCenter, display: true,
+        var t = UiKit.Label(back.transform, "Value", "0", 62, UiKit.Ink, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(40, 0), box: new Vector2(180, 84));
-        UiKit.Shade(t, 3);
         return t;
     }
 }

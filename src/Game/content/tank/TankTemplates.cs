@@ -1,0 +1,20 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The tank's templates by path: the tank, its shells, the start point, the gas station and the track drawer.</summary>
+public static class TankTemplates
+{
+    public const string Tank = "Tank/Tank";
+    public const string GasStation = "Battle/GasStation";
+    public const string StartPoint = "Battle/StartPoint";
+    public const string TrackDrawer = "Battle/TrackDrawer";
+    public const string TankBullet = "Shots/TankBullet";
+    public const string FlakBullet = "Shots/FlakBullet";
+    public const string FlakFlash = "Shots/FlakFlash";
+    public const string SuperSkillExplosion = "Shots/SuperSkillExplosion";
+
+    public static void Register()
+    {
+    }
+}

@@ -1,0 +1,79 @@
+using System.Collections;
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// The flak cannon's shell: flies like a shell, passes through enemy weapons, and on its first craft stops
+/// and releases a burst of blasts over the attack zone ahead of it.
+/// </summary>
+public class TankFlakBulletController : TankBulletController
+{
+    /// <summary>Blasts per burst.</summary>
+    public int attackNumber = 1;
+    public float attackRadius = 1f;
+    /// <summary>Child ahead of the shell marking the burst area.</summary>
+    public Transform? attackZone;
+    /// <summary>Its four children 0 to 3 are the shell's images, one more per level stage.</summary>
+    public Transform? bulletImgs;
+    public GameObject? flakFlashPrefab;
+
+    public const float BlastGap = 0.05f;
+
+    public void ChangeSetting(int bulletLv, int attackNumber, float attackRadius, float speedValue, int powerValue,
+        GameObject? flakFlashPrefab, bool displayAttackZone)
+    {
+        this.attackNumber = attackNumber;
+        this.attackRadius = attackRadius;
+        this.flakFlashPrefab = flakFlashPrefab;
+        if (attackZone.IsAlive())
+        {
+            var s = attackZone.localScale;
+            var p = attackZone.localPosition;
+            attackZone.localScale = new Vector3(s.X * attackRadius, s.Y * attackRadius, 1f);
+            attackZone.localPosition = new Vector3(0f, p.Y * attackRadius, 0f);
+            var shown = attackZone.GetComponent<Renderer>();
+            if (shown != null) shown.enabled = displayAttackZone && GameManager.DEBUG;
+        }
+        if (bulletImgs.IsAlive())
+            for (int i = bulletImgs.childCount - 1; i > bulletLv && i >= 0; i--)
+                DestroyImmediateChild(bulletImgs.GetChild(i));
+        ChangeSetting(speedValue, powerValue);
+    }
+
+    private static void DestroyImmediateChild(Transform child)
+    {
+        child.gameObject.SetActive(false);
+        Destroy(child.gameObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!CanHit() || !other.CompareTag(nameof(TagName.EnemyCraft))) return;
+        isDestroyed = true;
+        var at = attackZone.IsAlive() ? attackZone.position : transform.position;
+        StartCoroutine(CreateFlakFlash(new Vector2(at.X, at.Y)));
+    }
+
+    public IEnumerator CreateFlakFlash(Vector2 pos)
+    {
+        PlaySound(explodeClip);
+        speed = 0f;
+        velocity = Vector2.Zero;
+        if (myBody.IsAlive()) myBody.velocity = Vector2.Zero;
+        if (bulletImgs.IsAlive()) bulletImgs.gameObject.SetActive(false);
+        var parent = GameplayController.Instance?._Tank;
+        for (int i = 0; i < attackNumber; i++)
+        {
+            if (flakFlashPrefab != null)
+            {
+                float u = Engine.Random.Range(-0.5f, 0.5f), v = Engine.Random.Range(-0.5f, 0.5f);
+                var flash = Instantiate(flakFlashPrefab, new Vector3(pos.X + u * attackRadius, pos.Y + v * attackRadius, 0f), Quaternion.Identity, parent);
+                flash.GetComponent<FlakFlashController>()?.ChangeSetting(0f, power);
+            }
+            yield return new WaitForSeconds(BlastGap);
+        }
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// What the six weapon modules share: the attack timer and firing gate, the level tiers, and the super skill
+/// handshake with the weapon button of the battle screen. Each weapon fills in its tier setting, its attack
+/// and its super-skill sequence.
+/// </summary>
+public abstract class TankWeaponController : TankUpgradeController
+{
+    public float attackDuration;
+    public float attackCountdownTime;
+    public int attackNumber;
+    public bool superSkillActivated;
+    public float superSkillDuration = 10f;
+    public float cooldownTime = 10f;
+
+    /// <summary>The weapon's place in the weapon catalogue.</summary>
+    public abstract int weaponIndex { get; }
+
+    protected override void Awake() => Init(true, weaponIndex);
+
+    protected override void Update()
+    {
+        if (attackCountdownTime > 0f) attackCountdownTime -= Time.deltaTime;
+    }
+
+    public override void SetLevel(int lv)
+    {
+        int tier = TierOf(lv);
+        if (tier < 0) SwitchOff();
+        else ApplyTier(lv, tier);
+    }
+
+    /// <summary>The weapon's setting routine for a level and its tier (0 to 3).</summary>
+    protected abstract void ApplyTier(int lv, int tier);
+
+    /// <summary>Firing gate: switched on, no super skill running, timer run out.</summary>
+    public virtual bool CanAttack => isSwitchedOn && !superSkillActivated && attackCountdownTime <= 0f;
+
+    public override void Shooting(Vector2 pos)
+    {
+        if (!CanAttack) return;
+        if (Attack(pos)) attackCountdownTime = attackDuration;
+    }
+
+    /// <summary>One attack; false when nothing was fired (no target), so the timer stays run out.</summary>
+    protected virtual bool Attack(Vector2 pos) => false;
+
+    public override void ActiveSuperSkill()
+    {
+        if (superSkillActivated || !isSwitchedOn) return;
+        superSkillActivated = true;
+        StartCoroutine(ShowSuperSkill());
+    }
+
+    /// <summary>The super-skill sequence; it ends with <see cref="CooldownWeaponButton"/>.</summary>
+    protected virtual IEnumerator ShowSuperSkill()
+    {
+        yield return new WaitForSeconds(superSkillDuration);
+        CooldownWeaponButton();
+    }
+
+    public override void CooldownWeaponButton()
+    {
+        if (!superSkillActivated) return;
+        superSkillActivated = false;
+        GameplayController.Instance?.CooldownWeaponButton(weaponIndex, cooldownTime);
+    }
+
+    // ---- parameter table rows ----
+
+    /// <summary>A per-level table as an editor row: its level-1 entry.</summary>
+    protected static float[] Row(float[] values) => [values.Length > 0 ? values[0] : 0f];
+
+    protected static float[] Row(int[] values) => [values.Length > 0 ? values[0] : 0f];
+
+    protected static float[] One(float value) => [value];
+
+    /// <summary>Writes row <paramref name="row"/>'s one value into every level; false when the table ends before it.</summary>
+    protected static bool Fill(float[][] t, int row, float[] values)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        Array.Fill(values, t[row][0]);
+        return true;
+    }
+
+    protected static bool Fill(float[][] t, int row, int[] values)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        Array.Fill(values, (int)t[row][0]);
+        return true;
+    }
+
+    protected static bool Take(float[][] t, int row, ref float value)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        value = t[row][0];
+        return true;
+    }
+}
