@@ -56,7 +56,12 @@ public sealed class DesktopHost : GameHost
         if (device != null) AudioSystem.device = device;
         SyncScreen();
         scaler = new SpriteScaler(Path.Combine(AppPaths.CacheFolder, "sprites"));
-        scaler.Start(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Right after going full screen the drawable size may still be the window's; the monitor's is the truth.
+        int monitor = Raylib.GetCurrentMonitor();
+        var dpi = Raylib.GetWindowScaleDPI();
+        bool full = IsFullScreen && Raylib.GetMonitorWidth(monitor) > 0;
+        scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Raylib.GetRenderWidth(),
+            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Raylib.GetRenderHeight());
         return 0;
     }
 

@@ -25,11 +25,7 @@ public static class Program
         GameManager.DEBUG = options.debug;
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);
-        GameBoot.registerScenes ??= _ =>
-        {
-            ShowcaseScene.Register();
-            return ShowcaseScene.Name;
-        };
+        GameBoot.registerScenes ??= GameScenes.Boot;
         IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);
         try
         {

@@ -18,6 +18,8 @@ public sealed class GameOptions
     public bool stats;
     /// <summary>A data folder of its own (isolated runs); null uses the user's data folder.</summary>
     public string? dataDir;
+    /// <summary>A player record (JSON) to play with; the game takes it only with <see cref="debug"/>.</summary>
+    public string? record;
     public bool help;
 
     public const string Usage = """
@@ -33,6 +35,7 @@ public sealed class GameOptions
           --debug            developer tools
           --stats            print frame statistics at exit
           --data-dir PATH    keep saves, preferences and screenshots in PATH
+          --record FILE      with --debug: play with the player record in FILE (JSON)
           --help             show this text
         """;
 
@@ -68,6 +71,10 @@ public sealed class GameOptions
                 case "--data-dir":
                     o.dataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder path"; return null; }
+                    break;
+                case "--record":
+                    o.record = Value();
+                    if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file path"; return null; }
                     break;
                 case "--level":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1)

@@ -84,6 +84,7 @@ internal sealed class JsonMapper
                 w.WriteEndArray();
                 return;
         }
+        if (v is IEnumerable) throw Unsupported(type);
         w.WriteStartObject();
         foreach (var f in FieldsOf(type))
         {
@@ -144,6 +145,10 @@ internal sealed class JsonMapper
 
     private static JsonRecordException Malformed(JsonException e) =>
         new($"Malformed JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}.", e);
+
+    // Sets and other collections would come out as empty objects: refuse them plainly instead.
+    private static JsonRecordException Unsupported(Type type) =>
+        new($"{type.Name} cannot be kept as JSON; use an array, a list or a dictionary.");
 
     private static JsonRecordException Mismatch(string path, string expected, JsonElement found) =>
         new($"{path}: expected {expected}, found {found.ValueKind.ToString().ToLowerInvariant()}.");
@@ -210,6 +215,7 @@ internal sealed class JsonMapper
             return list;
         }
 
+        if (typeof(IEnumerable).IsAssignableFrom(type)) throw Unsupported(type);
         if (e.ValueKind != JsonValueKind.Object) throw Mismatch(path, "an object", e);
         if (type.IsAbstract || type.IsInterface) throw new JsonRecordException($"{path}: cannot make a {type.Name} (abstract).");
         // The constructor does not run: keys the text lacks keep the type's default.

@@ -167,7 +167,7 @@ public sealed class EventSystem
 
         var press = ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(d)) ?? GetEventHandler<IPointerClickHandler>(over);
         float now = Time.unscaledTime;
-        d.clickCount = press != null && press == d.pointerPress && now - d.clickTime < 0.3f ? d.clickCount + 1 : 1;
+        d.clickCount = press != null && press == d.lastPress && now - d.clickTime < 0.3f ? d.clickCount + 1 : 1;
         d.clickTime = now;
         d.pointerPress = press;
         d.rawPointerPress = over;
@@ -207,6 +207,7 @@ public sealed class EventSystem
         if (click != null && d.pointerPress == click && d.eligibleForClick)
             Execute<IPointerClickHandler>(click, h => h.OnPointerClick(d));
         d.eligibleForClick = false;
+        d.lastPress = d.pointerPress;
         d.pointerPress = null;
         d.rawPointerPress = null;
         if (d.pointerDrag != null && d.dragging) Execute<IEndDragHandler>(d.pointerDrag, h => h.OnEndDrag(d));

@@ -188,6 +188,13 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
             EndEntry();
             return;
         }
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            bool back = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+            var next = Neighbour(back);
+            if (next != null) EventSystem.current.SetSelectedGameObject(next.gameObject);
+            return;
+        }
         bool ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         if (ctrl && Input.GetKeyDown(KeyCode.A))
         {
@@ -204,6 +211,39 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         if (Pressed(KeyCode.End)) Move(textV.Length);
         if (!ctrl)
             foreach (var ch in Input.inputString) Insert(ch);
+    }
+
+    /// <summary>The next (or previous) usable field in hierarchy order, wrapping round; null when this is the only one.</summary>
+    private InputField? Neighbour(bool back)
+    {
+        var fields = EventSystem.current.selectables.OfType<InputField>()
+            .Where(f => f == this || (f.isActiveAndEnabled && f.IsInteractable()))
+            .OrderBy(f => f, HierarchyOrder.Instance).ToList();
+        if (fields.Count < 2) return null;
+        int i = fields.IndexOf(this);
+        return fields[(i + (back ? fields.Count - 1 : 1)) % fields.Count];
+    }
+
+    /// <summary>Orders components by where their objects stand in the hierarchy (depth first).</summary>
+    private sealed class HierarchyOrder : IComparer<Component>
+    {
+        public static readonly HierarchyOrder Instance = new();
+
+        private static List<int> Path(Transform t)
+        {
+            var path = new List<int>();
+            for (var x = t; x != null; x = x.parent) path.Insert(0, x.GetSiblingIndex());
+            return path;
+        }
+
+        public int Compare(Component? a, Component? b)
+        {
+            var pa = Path(a!.transform);
+            var pb = Path(b!.transform);
+            for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+                if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
+            return pa.Count.CompareTo(pb.Count);
+        }
     }
 
     private void EndEntry()

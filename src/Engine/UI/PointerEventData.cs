@@ -39,7 +39,9 @@ public sealed class PointerEventData : BaseEventData
     public bool dragging;
     /// <summary>When false, dragging starts with the first movement (sliders turn it off).</summary>
     public bool useDragThreshold = true;
+    /// <summary>Presses in quick succession (0.3 s apart) on the same object: 2 for a double click.</summary>
     public int clickCount;
+    internal GameObject? lastPress;
     public float clickTime;
     /// <summary>Every object from the entered one up to its root.</summary>
     public readonly List<GameObject> hovered = new();

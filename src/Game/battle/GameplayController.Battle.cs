@@ -11,6 +11,8 @@ public partial class GameplayController
 
     protected override void Start()
     {
+        battleStartTime = Time.time;
+        FindSiblings();
         SetBound();
         if (startPoint.IsAlive())
             startPoint!.transform.position = new Vector3(screen_minX + (screen_maxX - screen_minX) * 0.3f, screen_minY, 0);
@@ -119,9 +121,8 @@ public partial class GameplayController
         gameplayState = GameplayState.Win;
         var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetGasStationPrefab() : null;
         if (prefab != null)
-            gasStation = Instantiate(prefab, new Vector3(screen_maxX + 5f, screen_minY, 0), Quaternion.Identity, transform.parent);
+            gasStation = Instantiate(prefab, new Vector3(screen_maxX + 5f, screen_minY, 0), Quaternion.Identity);
         ScreenWinGame();
-        BattleEnded?.Invoke(this);
     }
 
     /// <summary>The tank reached the gas station: scrolling stops and the result sequence goes on.</summary>
@@ -129,7 +130,7 @@ public partial class GameplayController
     {
         backgroundSpeed = 0f;
         ScreenShowWinResult();
-        BattleFinished?.Invoke(this);
+        if (gameplayState == GameplayState.Win) RaiseBattleOver(true);
     }
 
     /// <summary>The tank blew up: no more crafts, the game-over sequence.</summary>
@@ -138,12 +139,25 @@ public partial class GameplayController
         SpawnerStop();
         gameplayState = GameplayState.Prepare;
         ScreenTankExplode();
-        BattleEnded?.Invoke(this);
+        RaiseBattleOver(false);
     }
 
-    /// <summary>Raised once the battle is decided: won (state Win) or lost (the tank blew up).</summary>
-    public static event Action<GameplayController>? BattleEnded;
+    /// <summary>Raised once per battle at its end: won (the tank parked at the gas station) or lost (the tank blew up).</summary>
+    public static event Action<GameplayController, bool>? battleOver;
 
-    /// <summary>Raised when the won battle's tank has parked at the gas station.</summary>
-    public static event Action<GameplayController>? BattleFinished;
+    /// <summary>Game time at which this battle began.</summary>
+    public float battleStartTime { get; private set; }
+
+    private bool battleOverRaised;
+
+    private void RaiseBattleOver(bool won)
+    {
+        if (battleOverRaised) return;
+        battleOverRaised = true;
+        battleOver?.Invoke(this, won);
+    }
+
+    /// <summary>Kill percentage of the battle so far: 100 when every created craft was shot down (also for none).</summary>
+    public int KillPercentage() =>
+        craftDestroyed == craftCreated || craftCreated <= 0 ? 100 : (int)(craftDestroyed / (float)craftCreated * 100f);
 }

@@ -9,51 +9,93 @@ public partial class GameplayController
 {
     private enum TankCommand { MoveLeft, MoveRight, StopMoving, StartShooting, StopShooting, Move }
 
-    private bool HasTank => false;
-    private Vector3 TankPosition => Vector3.Zero;
+    private bool HasTank => tank.IsAlive() && !tank!.isDestroyed;
+    private Vector3 TankPosition => tank.IsAlive() ? tank!.transform.position : Vector3.Zero;
 
-    private void FindSiblings() { }
+    private void FindSiblings()
+    {
+        if (!craftCreatingController.IsAlive()) craftCreatingController = GetComponent<CraftCreatingController>();
+        FindScreen();
+    }
 
-    private void TankDo(TankCommand command, Vector2 point) { }
-    private bool TankSuperSkill(int weaponIndex) => false;
+    private void TankDo(TankCommand command, Vector2 point)
+    {
+        var t = tank!;
+        switch (command)
+        {
+            case TankCommand.MoveLeft: t.MoveLeft(); break;
+            case TankCommand.MoveRight: t.MoveRight(); break;
+            case TankCommand.StopMoving: t.StopMoving(); break;
+            case TankCommand.StartShooting: t.StartShooting(point); break;
+            case TankCommand.StopShooting: t.StopShooting(); break;
+            case TankCommand.Move: t.Move(point); break;
+        }
+    }
 
+    private bool TankSuperSkill(int weaponIndex) => tank!.ActiveSuperSkill(weaponIndex);
+
+    /// <summary>A fresh tank 2 units left of the play area, driving in toward the start point.</summary>
     private void AddTank()
     {
         gameplayState = GameplayState.Prepare;
+        if (tank.IsAlive()) Destroy(tank!.gameObject);
+        tank = null;
         if (startPoint.IsAlive()) startPoint!.SetActive(true);
+        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetTankPrefab() : null;
+        if (prefab == null)
+        {
+            Log.Error("The battle has no tank template.");
+            return;
+        }
+        var go = Instantiate(prefab, new Vector3(screen_minX - 2f, screen_minY, 0), Quaternion.Identity, _Tank);
+        tank = go.GetComponent<TankController>();
+        if (tankTrack.IsAlive()) tankTrack!.SetTank(go.transform);
     }
 
-    private void ShowTrackDrawer() { }
+    private void ShowTrackDrawer()
+    {
+        if (!tankTrack.IsAlive()) return;
+        tankTrack!.gameObject.SetActive(true);
+        tankTrack.transform.root.gameObject.SetActive(true);
+    }
+
     private void NukeCrafts()
     {
         if (!_Crafts.IsAlive()) return;
+        foreach (var child in Children(_Crafts!))
+        {
+            var craft = child.GetComponent<CraftController>();
+            if (craft != null && craft.craftName == CraftName.BOSS) child.GetComponent<INukeDamageable>()?.NukeDamaged();
+            else child.GetComponent<GameObjectController>()?.Explode(Vector2.Zero);
+        }
     }
+
     private void NukeArms()
     {
         if (!_Arms.IsAlive()) return;
+        foreach (var child in Children(_Arms!)) child.GetComponent<GameObjectController>()?.Explode(Vector2.Zero);
     }
 
-    private void SpawnerStartGame() { }
-    private void SpawnerUsedNuke() { }
-    private void SpawnerStop() { }
+    /// <summary>A copy of the container's children: explosions remove objects while the nuke runs.</summary>
+    private static Transform[] Children(Transform container)
+    {
+        var list = new Transform[container.childCount];
+        for (int i = 0; i < list.Length; i++) list[i] = container.GetChild(i);
+        return list;
+    }
 
-    private bool ScreenShowsInstructions() => false;
-    private void ScreenSetSupportItemUI() { }
-    private void ScreenStartGame() { }
-    private void ScreenShowHideGamePad() { }
-    private void ScreenWinGame() { }
-    private void ScreenShowWinResult() { }
-    private void ScreenTankExplode() { }
-    private void ScreenUpdateHPBar(float hpPercent) { }
-    private void ScreenUpdateBossHPBar(float hpPercent) { }
-    private void ScreenUpdateCoinText(int value) { }
-    private void ScreenUpdateRubyText(int value) { }
-    private void ScreenUpdateRankPointText(int value) { }
-    private void ScreenShowWarning() { }
-    private void ScreenShowBossWarning() { }
-    private void ScreenDestroyBoss() => ScreenShowEndGameAd();
-    private void ScreenShowEndGameAd() => AddGasStation();
-    private void ScreenCooldownWeaponButton(int weaponIndex, float cooldownTime) { }
-    private void ScreenUpdatePadSize(bool isLeftPad) { }
-    private void ScreenUpdatePadPos(bool isLeftPad) { }
+    private void SpawnerStartGame()
+    {
+        if (craftCreatingController.IsAlive()) craftCreatingController!.StartGame();
+    }
+
+    private void SpawnerUsedNuke()
+    {
+        if (craftCreatingController.IsAlive()) craftCreatingController!.UsedNuke();
+    }
+
+    private void SpawnerStop()
+    {
+        if (craftCreatingController.IsAlive()) craftCreatingController!.isCreating = false;
+    }
 }

@@ -12,13 +12,19 @@ namespace Thunderflak.Game;
 public partial class GameplayController : Behaviour
 {
     private static GameplayController? instance;
+    // A controller of an engine run that has been replaced (each test starts a fresh one) does not count.
+    private static Runtime? instanceRuntime;
 
     /// <summary>The running battle's controller, or none outside a battle.</summary>
-    public static GameplayController? Instance => instance.IsAlive() ? instance : null;
+    public static GameplayController? Instance => instance.IsAlive() && instanceRuntime == Runtime.Current ? instance : null;
 
     public BoxCollider2D? ground;
     public GameObject? targetImg;
     public GameObject? startPoint;
+    public TankTrack? tankTrack;
+    public CraftCreatingController? craftCreatingController;
+    /// <summary>The player's tank; none until it is created.</summary>
+    public TankController? tank;
 
     public GameplayState gameplayState = GameplayState.Prepare;
     public float screen_minX, screen_maxX;
@@ -54,12 +60,13 @@ public partial class GameplayController : Behaviour
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
+        if (Instance != null && instance != this)
         {
             Destroy(gameObject);
             return;
         }
         instance = this;
+        instanceRuntime = Runtime.Current;
         groundSpeed = 4f;
         backgroundSpeed = 1f;
         FindSiblings();
@@ -69,5 +76,6 @@ public partial class GameplayController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-    }
+            }
+
 }

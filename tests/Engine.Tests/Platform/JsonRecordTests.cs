@@ -93,10 +93,18 @@ public sealed class JsonRecordTests
         Assert.Contains(message, e.Message);
     }
 
+    public sealed class WithSet
+    {
+        public HashSet<int> ids = [1, 2];
+    }
+
     [Fact]
-    public void WholeNumbersWrittenAsFloatsAreAccepted()
+    public void WholeNumbersWrittenAsFloatsAreAcceptedAndSetsAreRefusedRatherThanLost()
     {
         Assert.Equal(3, JsonRecord.FromJson<Record>("{\"coins\":3.0}").coins);
+        Assert.Throws<JsonRecordException>(() => JsonRecord.ToJson(new WithSet()));
+        Assert.False(JsonRecord.TryFromJson<WithSet>("{\"ids\":[1]}", out _, out var error));
+        Assert.Contains("HashSet", error);
     }
 
     [Fact]

@@ -213,6 +213,26 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void Tab_moves_the_entry_to_the_next_field_and_shift_tab_back()
+    {
+        var first = NewField(InputField.ContentType.Standard);
+        var second = NewField(InputField.ContentType.IntegerNumber);
+        second.rectTransform.anchoredPosition = new Vector2(100, 300);
+        var ended = new List<string>();
+        first.onEndEdit.AddListener(ended.Add);
+        Click(200, 130);
+        Type("a");
+        Key(KeyCode.Tab);
+        Assert.Equal(["a"], ended);
+        Assert.True(second.isFocused);
+        Type("5");
+        Frame(i => { i.SetKey(KeyCode.LeftShift, true); i.SetKey(KeyCode.Tab, true); });
+        Frame(i => { i.SetKey(KeyCode.LeftShift, false); i.SetKey(KeyCode.Tab, false); });
+        Assert.True(first.isFocused);
+        Assert.Equal("5", second.text);
+    }
+
+    [Fact]
     public void A_text_wider_than_the_field_shows_the_part_around_the_caret()
     {
         var field = NewField(InputField.ContentType.Standard);

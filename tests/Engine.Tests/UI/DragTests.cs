@@ -69,4 +69,18 @@ public sealed class DragTests : UITest
         Assert.Equal(["enter1", "down1", "begin1@100", "drag1:30", "up1", "end1", "exit1"], left.log);
         Assert.Equal(["enter4", "down4", "begin4@1700", "drag4:-50", "drag4:-10", "up4", "end4", "exit4"], right.log);
     }
+
+    [Fact]
+    public void Quick_presses_on_one_object_count_up_as_multiple_clicks()
+    {
+        var canvas = NewCanvas();
+        var counts = new List<int>();
+        Add<Image>("stage", canvas.transform, 0, 0, 100, 100).gameObject.AddComponent<EventTrigger>()
+            .AddListener(EventTriggerType.PointerClick, e => counts.Add(e.clickCount));
+        Click(50, 50);
+        Click(50, 50);
+        Wait(0.5f);
+        Click(50, 50);
+        Assert.Equal([1, 2, 1], counts);
+    }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
+/// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
+/// panel; a gamepad's left stick drives, its right stick aims and fires like the aiming pad.
+/// </summary>
+public sealed class DesktopBattleControls : Behaviour
+{
+    /// <summary>Stick deflection below this counts as centred.</summary>
+    public float deadZone = 0.3f;
+    /// <summary>How far from the tank a full right-stick deflection aims, world units.</summary>
+    public float stickAimDistance = 6f;
+
+    private GameplayController? battle;
+    private bool moving;
+    private bool aiming;
+
+    private static readonly KeyCode[] skillKeys =
+        [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
+
+    protected override void Awake() => battle = GetComponent<GameplayController>();
+
+    protected override void Update()
+    {
+        if (!battle.IsAlive()) return;
+        int pad = FirstPad();
+        Drive(pad);
+        Aim(pad);
+        if (Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.LeftShoulder) || PadDown(pad, GamepadButton.RightShoulder))
+            battle!.PressNukeButton();
+        for (int i = 0; i < skillKeys.Length; i++)
+            if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
+        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+    }
+
+    private void Drive(int pad)
+    {
+        float stick = pad >= 0 ? Input.GetGamepadAxis(pad, GamepadAxis.LeftX) : 0f;
+        bool left = Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow) || stick < -deadZone
+            || (pad >= 0 && Input.GetGamepadButton(pad, GamepadButton.DpadLeft));
+        bool right = Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow) || stick > deadZone
+            || (pad >= 0 && Input.GetGamepadButton(pad, GamepadButton.DpadRight));
+        // Held keys press again every frame, so a key held while the tank drives in takes effect once it may move.
+        if (left != right)
+        {
+            if (left) battle!.PressPadLeftButton();
+            else battle!.PressPadRightButton();
+            moving = true;
+        }
+        else if (moving)
+        {
+            battle!.ReleasePadButton();
+            moving = false;
+        }
+    }
+
+    private void Aim(int pad)
+    {
+        if (pad < 0) return;
+        var stick = new Vector2(Input.GetGamepadAxis(pad, GamepadAxis.RightX), -Input.GetGamepadAxis(pad, GamepadAxis.RightY));
+        if (stick.Length() > deadZone)
+        {
+            var dir = Vector2.Normalize(stick) * stickAimDistance;
+            battle!.TankStartShooting(new Vector3(dir.X, dir.Y, 0));
+            aiming = true;
+        }
+        else if (aiming)
+        {
+            battle!.TankStopShooting();
+            aiming = false;
+        }
+    }
+
+    private static int FirstPad()
+    {
+        foreach (var id in Input.connectedGamepads) return id;
+        return -1;
+    }
+
+    private static bool PadDown(int pad, GamepadButton button) => pad >= 0 && Input.GetGamepadButtonDown(pad, button);
+}

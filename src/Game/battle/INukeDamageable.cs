@@ -1,0 +1,7 @@
+namespace Thunderflak.Game;
+
+/// <summary>A craft that a nuke damages instead of destroying outright (the bosses).</summary>
+public interface INukeDamageable
+{
+    void NukeDamaged();
+}

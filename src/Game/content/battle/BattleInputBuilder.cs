@@ -1,0 +1,89 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The battle's input parts: the battlefield's pointer events, the two on-screen pads and the desktop keys.</summary>
+public static class BattleInputBuilder
+{
+    /// <summary>Knob distance from the pad centre, reference pixels.</summary>
+    public const float PadRadius = 90f;
+    private const float RingSize = 300f;
+
+    /// <summary>Wires the battlefield and builds the pad container (child 0 left pad, 1 right pad, 2 the right pad's hint).</summary>
+    public static Transform Build(GameplayController battle, Transform canvas)
+    {
+        var trigger = battle.gameObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerDown, battle.TouchControl_OnPointerDown);
+        trigger.AddListener(EventTriggerType.PointerUp, _ => battle.TouchControl_OnPointerUp());
+        battle.gameObject.AddComponent<DesktopBattleControls>();
+
+        var pads = UIObjects.CreateUIObject("GamePad", canvas);
+        BootUI.Stretch(pads);
+        BuildPad(pads, "LeftPad", true, 260f, 760f);
+        BuildPad(pads, "RightPad", false, 1160f, 1660f);
+        BuildHint(pads);
+        return pads;
+    }
+
+    /// <summary>A pad whose centre may sit anywhere between two limit marks, <paramref name="minX"/> to <paramref name="maxX"/> reference pixels from the left.</summary>
+    private static GamepadController BuildPad(Transform parent, string name, bool isLeftPad, float minX, float maxX)
+    {
+        var root = UIObjects.CreateUIObject(name, parent);
+        BootUI.Stretch(root);
+        var min = Mark(root, "MinPos", minX);
+        var max = Mark(root, "MaxPos", maxX);
+
+        var ring = UIObjects.CreateUIObject("Gamepad", root);
+        ring.anchorMin = ring.anchorMax = Vector2.Zero;
+        ring.sizeDelta = new Vector2(RingSize, RingSize);
+        ring.anchoredPosition = new Vector2(isLeftPad ? minX : maxX, 230f);
+        var ringImg = ring.gameObject.AddComponent<Image>();
+        ringImg.sprite = SpriteLibrary.Get("ui/pad_ring");
+        ringImg.color = new Color(1, 1, 1, 0.75f);
+
+        var knob = UIObjects.CreateUIObject("Joystick", ring);
+        knob.sizeDelta = new Vector2(130, 130);
+        knob.anchoredPosition = new Vector2(PadRadius, 0);
+        var knobImg = knob.gameObject.AddComponent<Image>();
+        knobImg.sprite = SpriteLibrary.Get("ui/pad_knob");
+        knobImg.raycastTarget = false;
+
+        var pad = root.gameObject.AddComponent<GamepadController>();
+        pad.isLeftPad = isLeftPad;
+        pad.gamepad = ring;
+        pad.joystick = knob;
+        pad.minPos = min;
+        pad.maxPos = max;
+        pad.joystickReturnSpeed = 10f;
+        var trigger = ring.gameObject.AddComponent<EventTrigger>();
+        trigger.AddListener(EventTriggerType.PointerDown, pad._Joystick_OnDrag);
+        trigger.AddListener(EventTriggerType.Drag, pad._Joystick_OnDrag);
+        trigger.AddListener(EventTriggerType.PointerUp, _ => pad._Joystick_OnEndDrag());
+        return pad;
+    }
+
+    private static RectTransform Mark(Transform parent, string name, float x)
+    {
+        var rt = UIObjects.CreateUIObject(name, parent);
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(x, 230f);
+        return rt;
+    }
+
+    private static void BuildHint(Transform parent)
+    {
+        var rt = UIObjects.CreateUIObject("RightPadHint", parent);
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0);
+        rt.sizeDelta = new Vector2(420, 50);
+        rt.anchoredPosition = new Vector2(-470, 40);
+        var t = rt.gameObject.AddComponent<Text>();
+        t.font = FontLibrary.body;
+        t.fontSize = 30;
+        t.text = "DRAG TO AIM AND FIRE";
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = new Color(1, 1, 1, 0.7f);
+        t.raycastTarget = false;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// Builds the battle scene: the camera, the battle canvas whose screen-filling rectangle carries the
+/// battle controller, the spawner and the battle screen, the four containers of battle objects, the ground,
+/// the start point, the aiming mark, the pads and the big texts.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    public const string Name = nameof(SceneName.GameplayScene);
+    /// <summary>Height of the ground collider; its top surface is the ground line 1.5 units above the screen's bottom.</summary>
+    public const float GroundHeight = 3f;
+
+    /// <summary>Extra parts of the scene (the HUD, panels) added once the battlefield exists.</summary>
+    public static event Action<GameplayController>? partsBuilt;
+
+    public static void Register() => SceneManager.Instance.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        ServicesBuilder.Ensure();
+        ApplyCollisionTable();
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Color.Hex("#8fd0fb");
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.gameObject.AddComponent<AudioListener>();
+
+        var containers = new[] { "_Crafts", "_Tank", "_Arms", "_Money" }.Select(n => new GameObject(n).transform).ToArray();
+        var ground = BuildGround();
+        var startPoint = Templates.Exists(TankTemplates.StartPoint) ? EngineObject.Instantiate(Templates.Get(TankTemplates.StartPoint)!) : BuildStartPoint();
+        startPoint.name = "StartPoint";
+        var track = BuildTrackDrawer();
+
+        // Built switched off, so every component of the battlefield exists before the first one wakes up.
+        var canvas = BuildCanvas(cam);
+        canvas.gameObject.SetActive(false);
+        var field = BuildBattlefield(canvas.transform);
+        var battle = field.AddComponent<GameplayController>();
+        battle.craftCreatingController = field.AddComponent<CraftCreatingController>();
+        battle.tankTrack = track?.GetComponent<TankTrack>();
+        battle._Crafts = containers[0];
+        battle._Tank = containers[1];
+        battle._Arms = containers[2];
+        battle._Money = containers[3];
+        battle.ground = ground;
+        battle.startPoint = startPoint;
+        battle.targetImg = BuildAimingMark(canvas.transform);
+        BattleInputBuilder.Build(battle, canvas.transform);
+        BigTextBuilder.Build(canvas.transform);
+        partsBuilt?.Invoke(battle);
+        canvas.gameObject.SetActive(true);
+    }
+
+    /// <summary>Which layers meet which in a battle; every pair not listed is switched off.</summary>
+    public static void ApplyCollisionTable()
+    {
+        (LayerName layer, LayerName[] meets)[] table =
+        [
+            (LayerName.Tank, [LayerName.GameTrigger, LayerName.Enemy, LayerName.Enemy_NullAttack]),
+            (LayerName.TankBullet, [LayerName.Enemy]),
+            (LayerName.Enemy, [LayerName.Tank, LayerName.TankBullet, LayerName.Ground, LayerName.Laser]),
+            (LayerName.Ground, [LayerName.Enemy, LayerName.Enemy_NullAttack, LayerName.Money]),
+            (LayerName.GameTrigger, [LayerName.Tank]),
+            (LayerName.Money, [LayerName.Ground, LayerName.MoneyCollectZone]),
+            (LayerName.MoneyCollectZone, [LayerName.Money]),
+            (LayerName.Enemy_NullAttack, [LayerName.Tank, LayerName.Ground, LayerName.Laser]),
+            (LayerName.Thunder, [LayerName.ThunderPoint]),
+            (LayerName.ThunderPoint, [LayerName.Thunder]),
+            (LayerName.Laser, [LayerName.Enemy, LayerName.Enemy_NullAttack]),
+        ];
+        foreach (var (layer, meets) in table)
+            Physics2D.SetLayerCollisionMask((int)layer, LayerMask.GetMask(meets.Select(m => m.ToString()).ToArray()));
+    }
+
+    private static BoxCollider2D BuildGround()
+    {
+        var go = new GameObject("Ground") { tag = nameof(TagName.Ground), layer = (int)LayerName.Ground };
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(40f, GroundHeight);
+        return box;
+    }
+
+    /// <summary>The track drawer waits switched off under a holder until the battle has its play area.</summary>
+    private static GameObject? BuildTrackDrawer()
+    {
+        if (!Templates.Exists(TankTemplates.TrackDrawer)) return null;
+        var holder = new GameObject("TankTrack");
+        holder.SetActive(false);
+        return EngineObject.Instantiate(Templates.Get(TankTemplates.TrackDrawer)!, holder.transform);
+    }
+
+    private static GameObject BuildStartPoint()
+    {
+        var go = new GameObject("StartPoint") { tag = nameof(TagName.StartPoint), layer = (int)LayerName.GameTrigger };
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.4f, 3f);
+        box.offset = new Vector2(0, 1.5f);
+        return go;
+    }
+
+    private static Canvas BuildCanvas(Camera cam)
+    {
+        var go = new GameObject("GameplayCanvas");
+        go.UseRectTransform();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        canvas.worldCamera = cam;
+        canvas.planeDistance = 10f;
+        go.AddComponent<CanvasScaler>();
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>The screen-filling rectangle: an invisible ray-cast target whose pointer events aim the tank.</summary>
+    private static GameObject BuildBattlefield(Transform canvas)
+    {
+        var rt = UIObjects.CreateUIObject("Gameplay", canvas);
+        BootUI.Stretch(rt);
+        rt.gameObject.tag = nameof(TagName.GameplayController);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = new Color(1, 1, 1, 0);
+        return rt.gameObject;
+    }
+
+    private static GameObject BuildAimingMark(Transform canvas)
+    {
+        var rt = UIObjects.CreateUIObject("TargetImg", canvas);
+        rt.sizeDelta = new Vector2(96, 96);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = SpriteLibrary.Get("ui/aim_mark");
+        img.raycastTarget = false;
+        rt.gameObject.SetActive(false);
+        return rt.gameObject;
+    }
+}

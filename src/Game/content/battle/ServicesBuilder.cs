@@ -1,0 +1,25 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The persistent service object: the game manager with its four services and two sound channels.</summary>
+public static class ServicesBuilder
+{
+    /// <summary>Makes the service object unless one already lives (it survives scene changes), and fills the template lists.</summary>
+    public static GameManager Ensure()
+    {
+        if (!GameManager.instance.IsAlive())
+        {
+            var go = new GameObject("GameManager");
+            go.AddComponent<AudioSource>().loop = true;
+            go.AddComponent<AudioSource>();
+            go.AddComponent<AudioManager>();
+            go.AddComponent<TimeManager>();
+            go.AddComponent<PrefabManager>();
+            go.AddComponent<GeoCountryController>();
+            go.AddComponent<GameManager>();
+        }
+        if (GameManager.prefabManager.IsAlive()) BattleTemplates.Fill(GameManager.prefabManager!);
+        return GameManager.instance!;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Thunderflak.Game;
+
+/// <summary>Registers the templates of every battle area in the template registry.</summary>
+public static class BattleContent
+{
+    public static void RegisterTemplates()
+    {
+        TankTemplates.Register();
+        BattleCoreTemplates.Register();
+    }
+}
