@@ -39,8 +39,8 @@ public abstract class GameHost : IHost
     protected virtual void FeedInput(InputState input) { }
     /// <summary>Window size and full-screen state before the frame runs.</summary>
     protected virtual void SyncScreen() { }
-    /// <summary>Waits out the rest of a frame where nothing else paces the loop.</summary>
-    protected virtual void Pace(double frameStartSeconds) { }
+    /// <summary>Waits out the rest of a frame that took <paramref name="frameSeconds"/>, where nothing else paces the loop.</summary>
+    protected virtual void Pace(double frameSeconds) { }
 
     public int Run()
     {
@@ -101,7 +101,7 @@ public abstract class GameHost : IHost
             stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
                 (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
             if (quitAfter is float q && sim >= q - 1e-6) break;
-            if (!options.fixedStep) Pace(start);
+            if (!options.fixedStep) Pace(clock.Elapsed.TotalSeconds - start);
         }
     }
 

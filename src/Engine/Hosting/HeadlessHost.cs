@@ -27,9 +27,10 @@ public sealed class HeadlessHost : GameHost
 
     protected override void FeedInput(InputState input) => inputScript?.Invoke(input, frameIndex++);
 
-    protected override void Pace(double frameStartSeconds)
+    protected override void Pace(double frameSeconds)
     {
         // Real-time headless runs must not spin a core.
-        Thread.Sleep(TimeSpan.FromSeconds(FixedStep));
+        double rest = FixedStep - frameSeconds;
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
     }
 }
