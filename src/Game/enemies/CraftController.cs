@@ -35,6 +35,8 @@ public partial class CraftController : GameObjectController
     public AudioClip? attackSound;
     /// <summary>Optional small health bar; its first child carries the coloured sprite.</summary>
     public Transform? hpBar;
+    /// <summary>The bar's frame, shown and hidden with it (it does not shrink with the bar).</summary>
+    public GameObject? hpBarFrame;
     /// <summary>True: flying right (entered at the left edge).</summary>
     public bool direction;
     public float showHPBarTime;
@@ -84,6 +86,7 @@ public partial class CraftController : GameObjectController
         bool show = showHPBarTime > 0f;
         if (show) showHPBarTime -= Time.deltaTime;
         if (hpBar.gameObject.activeSelf != show) hpBar.gameObject.SetActive(show);
+        if (hpBarFrame.IsAlive() && hpBarFrame.activeSelf != show) hpBarFrame.SetActive(show);
     }
 
     public override void Explode(Vector2 explosionVelocity)

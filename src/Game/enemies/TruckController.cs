@@ -40,6 +40,11 @@ public class TruckController : CraftController
             StartCoroutine(Move(maxX - size.X - StopInside));
         }
         FaceDirection();
+        if (direction && shootingPos.IsAlive())
+        {
+            var lp = shootingPos.localPosition;
+            shootingPos.localPosition = new Vector3(-lp.X, lp.Y, lp.Z);
+        }
     }
 
     /// <summary>Drives to its stop, stands while the fight goes on, then drives back out the way it came.</summary>

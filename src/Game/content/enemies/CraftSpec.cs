@@ -1,0 +1,14 @@
+namespace Thunderflak.Game;
+
+/// <summary>How a craft type is built: its art and motion class.</summary>
+public enum CraftBody { Plane, Jet, Copter, Ground, Truck, MedCopter, DeltaBomber, Missile }
+
+/// <summary>The template values of one craft type (speeds in world units per second, times in seconds).</summary>
+public sealed record CraftSpec(
+    CraftName name, string sprite, CraftBody body, ArmsName? weapon,
+    float minSpeed, float maxSpeed, int hp, int points,
+    float nextMin, float nextMax, float attackMin, float attackMax, int shots, float gapMin, float gapMax,
+    float dropRate, int dropMin, int dropMax, bool rubies = false,
+    float paperRate = 0f, int paperMin = 0, int paperMax = 0,
+    FxSize blast = FxSize.Medium, string? rotor = null, float rotorX = 0f, float rotorY = 0f,
+    float tailX = 0f, float tailY = 0f);

@@ -1,0 +1,13 @@
+namespace Thunderflak.Game;
+
+/// <summary>Registers the enemies' and the world's templates: crafts, money, effects, crater, props and backgrounds.</summary>
+public static class EnemyContent
+{
+    public static void Register()
+    {
+        FxTemplates.Register();
+        MoneyTemplates.Register();
+        CraftTemplates.Register();
+        WorldTemplates.Register();
+    }
+}

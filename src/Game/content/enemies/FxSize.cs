@@ -1,0 +1,4 @@
+namespace Thunderflak.Game;
+
+/// <summary>Sizes of explosions, smoke and debris.</summary>
+public enum FxSize { Small, Medium, Large }
