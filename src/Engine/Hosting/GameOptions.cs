@@ -20,6 +20,8 @@ public sealed class GameOptions
     public string? dataDir;
     /// <summary>A player record (JSON) to play with; the game takes it only with <see cref="debug"/>.</summary>
     public string? record;
+    /// <summary>A rewarded video between a level's last wave and its gas station; the game takes it only with <see cref="debug"/>.</summary>
+    public bool endAd;
     public bool help;
 
     public const string Usage = """
@@ -36,6 +38,7 @@ public sealed class GameOptions
           --stats            print frame statistics at exit
           --data-dir PATH    keep saves, preferences and screenshots in PATH
           --record FILE      with --debug: play with the player record in FILE (JSON)
+          --end-ad           with --debug: show a video before the gas station
           --help             show this text
         """;
 
@@ -58,6 +61,7 @@ public sealed class GameOptions
                 case "--autoplay": o.autoplay = true; break;
                 case "--fixed-step": o.fixedStep = true; break;
                 case "--debug": o.debug = true; break;
+                case "--end-ad": o.endAd = true; break;
                 case "--stats": o.stats = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--scene":

@@ -51,6 +51,7 @@ public static class GameplaySceneBuilder
         battle.targetImg = BuildAimingMark(canvas.transform);
         BattleInputBuilder.Build(battle, canvas.transform);
         BigTextBuilder.Build(canvas.transform);
+        if (BattleLaunch.autoplay) field.AddComponent<AutoplayBot>();
         partsBuilt?.Invoke(battle);
         canvas.gameObject.SetActive(true);
     }

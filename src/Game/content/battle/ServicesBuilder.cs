@@ -5,7 +5,7 @@ namespace Thunderflak.Game;
 /// <summary>The persistent service object: the game manager with its four services and two sound channels.</summary>
 public static class ServicesBuilder
 {
-    /// <summary>Makes the service object unless one already lives (it survives scene changes), and fills the template lists.</summary>
+    /// <summary>Makes the service object and the ad manager unless they already live (both survive scene changes), and fills the template lists.</summary>
     public static GameManager Ensure()
     {
         if (!GameManager.instance.IsAlive())
@@ -19,6 +19,7 @@ public static class ServicesBuilder
             go.AddComponent<GeoCountryController>();
             go.AddComponent<GameManager>();
         }
+        AdsBootstrap.Install();
         if (GameManager.prefabManager.IsAlive()) BattleTemplates.Fill(GameManager.prefabManager!);
         return GameManager.instance!;
     }

@@ -27,6 +27,11 @@ public static class BattleLaunch
             if (options.debug) LoadRecord(options.record);
             else Log.Error("--record is a developer option: add --debug to play with a record file.");
         }
+        if (options.endAd)
+        {
+            if (options.debug) GameManager.playAdsWhenCompleteLevel = true;
+            else Log.Error("--end-ad is a developer option: add --debug to show a video before the gas station.");
+        }
         autoplay = options.autoplay;
         bool straightToBattle = options.level != null && (options.scene == null || options.scene == GameplaySceneBuilder.Name);
         int level = options.level ?? Math.Clamp(GameData.currentModeProgress.currentLevel, 1, GameData.highestLevel_MissionMode);
