@@ -43,11 +43,19 @@ public partial class CraftController
     /// <summary>A plain shot: the weapon takes the level's values for its type and starts its own path.</summary>
     protected static void ReleaseArms(GameObject arms, bool flyingRight)
     {
+        var a = arms.GetComponent<ArmsController>();
+        if (a == null) return;
+        a.SetLevelData();
+        a.Move(flyingRight);
     }
 
     /// <summary>A straight shot along <paramref name="towards"/>: the weapon takes the level's values and flies.</summary>
     protected static void ReleaseArms(GameObject arms, Vector2 towards)
     {
+        var a = arms.GetComponent<ArmsController>();
+        if (a == null) return;
+        a.SetLevelData();
+        a.Move(towards);
     }
 
     /// <summary>

@@ -6,6 +6,9 @@ public class DeltaBomberController : CraftController
     public override void CreateBomb()
     {
         var arms = SpawnArms();
-        if (arms != null) ReleaseArms(arms, direction);
+        if (arms == null) return;
+        var frag = arms.GetComponent<FragBombController>();
+        if (frag != null) frag.level = craftLv;
+        ReleaseArms(arms, direction);
     }
 }

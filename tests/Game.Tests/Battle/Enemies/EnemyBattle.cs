@@ -29,7 +29,8 @@ public abstract class EnemyBattle : GameTest
         gp._Arms = new GameObject("_Arms").transform;
         gp._Money = new GameObject("_Money").transform;
         spawner = new GameObject("Spawner").AddComponent<CraftCreatingController>();
-        rt.Step(Dt);
+        // The controller's own start (0.25 s) puts the battle in Prepare before the tank comes.
+        for (int i = 0; i < 20; i++) rt.Step(Dt);
         gp.screen_minX = MinX;
         gp.screen_maxX = MaxX;
         gp.screen_minY = MinY;
