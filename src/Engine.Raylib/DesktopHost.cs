@@ -145,7 +145,6 @@ public sealed class DesktopHost : GameHost
         var name = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(Application.persistentDataPath, "screenshots", name);
         drawer?.CaptureNextFrame(path);
-        Log.Info($"Screenshot: {path}");
     }
 
     protected override void Close()

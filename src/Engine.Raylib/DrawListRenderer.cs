@@ -29,8 +29,6 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         if (!shader.valid) Log.Warning("The sprite shader did not compile; white flashes are off.");
     }
 
-    public int drawCallsHint { get; private set; }
-
     public void Render(DrawList frame)
     {
         last = frame;
@@ -38,7 +36,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         DrawFrame(frame);
         if (captureNext != null)
         {
-            Capture(captureNext);
+            if (Capture(captureNext)) Log.Info($"Screenshot saved to {captureNext}");
             captureNext = null;
         }
         Raylib.EndDrawing();
@@ -59,6 +57,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         return ok;
     }
 
+    /// <summary>Writes the frame drawn so far as PNG; a failure is logged, never thrown.</summary>
     private static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -67,7 +66,14 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return Raylib.ExportImage(img, path);
+            if (Raylib.ExportImage(img, path)) return true;
+            Log.Error($"Could not save the screenshot to {path}.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+            return false;
         }
         finally
         {

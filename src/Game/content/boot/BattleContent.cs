@@ -6,6 +6,8 @@ public static class BattleContent
     public static void RegisterTemplates()
     {
         TankTemplates.Register();
+        EnemyContent.Register();
+        ArmsTemplates.Register();
         BattleCoreTemplates.Register();
     }
 }

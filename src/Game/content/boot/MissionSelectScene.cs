@@ -33,17 +33,17 @@ public static class MissionSelectScene
         bg.raycastTarget = false;
 
         var title = BootUI.Label(root, "Title", "THUNDERFLAK", 120, Gold, display: true);
-        BootUI.Place(title.rectTransform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(1400, 140));
+        BootUI.Place(title.rectTransform, new Vector2(0.5f, 1), new Vector2(0, -95), new Vector2(1400, 140));
         var ribbon = BootUI.Image(root, "Ribbon", "ui/ribbon", Color.white, Image.Type.Sliced);
         BootUI.Place(ribbon.rectTransform, new Vector2(0.5f, 1), new Vector2(0, -225), new Vector2(720, 100));
         var pick = BootUI.Label(ribbon.transform, "Text", "SELECT A MISSION", 48, Color.white, display: true);
         BootUI.Stretch(pick.rectTransform);
 
         for (int region = 0; region < 2; region++)
-            BuildRegion(root, region, new Vector2(region == 0 ? -440 : 440, -40));
+            BuildRegion(root, region, new Vector2(region == 0 ? -440 : 440, -100));
 
         var showcase = BootUI.Button(root, "Showcase", "SHOWCASE", "grey", 40);
-        BootUI.Place(showcase.rectTransform, new Vector2(1, 0), new Vector2(-200, 90), new Vector2(300, 100));
+        BootUI.Place(showcase.rectTransform, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(280, 90));
         showcase.onClick.AddListener(() => SceneManager.LoadScene(ShowcaseScene.Name));
     }
 
