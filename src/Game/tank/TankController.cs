@@ -101,7 +101,7 @@ public partial class TankController : GameObjectController
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isDestroyed) return;
+        if (isDestroyed || !OwnColliderTouches(other)) return;
         var gp = GameplayController.Instance;
         if (other.CompareTag(nameof(TagName.StartPoint)))
         {
@@ -124,6 +124,18 @@ public partial class TankController : GameObjectController
             myAni?.Stop();
             gp?.ShowWinResult();
         }
+    }
+
+    private Collider2D? ownCollider;
+
+    /// <summary>
+    /// The tank hears what its money zone and orbs touch too; only its own body reaches the start point
+    /// and the gas station (a magnet-sized zone would reach them early).
+    /// </summary>
+    private bool OwnColliderTouches(Collider2D other)
+    {
+        ownCollider ??= GetComponent<Collider2D>();
+        return ownCollider == null || ownCollider.IsTouching(other);
     }
 
     // per-frame step

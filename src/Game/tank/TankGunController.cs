@@ -45,6 +45,7 @@ public class TankGunController : TankUpgradeController
     protected override void Awake()
     {
         SetBulletSprite(bulletSprites.Length > 0 ? bulletSprites[0] : null);
+        PlaceMuzzle();
         Init(false, 0);
         Init(false, 1);
         Init(false, 2);
@@ -57,7 +58,11 @@ public class TankGunController : TankUpgradeController
             case 0:
                 int look = lv is >= 1 and <= 16 ? (lv - 1) / 4 + 1 : 0;
                 powerPercent = lv is >= 1 and <= 16 ? powerPercentValues[lv - 1] * 0.01f : 1f;
-                if (gunRenderer.IsAlive() && look < gunSprites.Length && gunSprites[look] != null) gunRenderer.sprite = gunSprites[look];
+                if (gunRenderer.IsAlive() && look < gunSprites.Length && gunSprites[look] != null)
+                {
+                    gunRenderer.sprite = gunSprites[look];
+                    PlaceMuzzle();
+                }
                 if (look < bulletSprites.Length) SetBulletSprite(bulletSprites[look]);
                 break;
             case 1:
@@ -104,6 +109,19 @@ public class TankGunController : TankUpgradeController
         }
         attackCountdownTime = agilityValue;
     }
+
+    /// <summary>The muzzle flash and the firing point sit at the tip of the barrel look in use.</summary>
+    private void PlaceMuzzle()
+    {
+        var s = gunRenderer?.sprite;
+        if (s == null) return;
+        float tip = (1f - s.pivot.X) * s.size.X * gunRenderer!.transform.localScale.X;
+        if (transform.childCount > 0) transform.GetChild(0).localPosition = new Vector3(0f, tip, 0f);
+        if (shootingPos.IsAlive()) shootingPos.localPosition = new Vector3(0f, tip - MuzzleInset, 0f);
+    }
+
+    /// <summary>Shells leave a little inside the barrel's tip.</summary>
+    public const float MuzzleInset = 0.2f;
 
     private void SetBulletSprite(Sprite? sprite)
     {
