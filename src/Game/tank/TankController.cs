@@ -226,14 +226,11 @@ public partial class TankController : GameObjectController
         return true;
     }
 
-    private CraftCreatingController? spawnerRef;
-
-    /// <summary>The wave spawner sits on the battle controller's object.</summary>
-    private CraftCreatingController? Spawner(GameplayController? gp)
+    /// <summary>The wave spawner: the battle controller's, else the one on its object.</summary>
+    private static CraftCreatingController? Spawner(GameplayController? gp)
     {
         if (gp == null) return null;
-        if (!spawnerRef.IsAlive()) spawnerRef = gp.GetComponent<CraftCreatingController>();
-        return spawnerRef;
+        return gp.craftCreatingController.IsAlive() ? gp.craftCreatingController : gp.GetComponent<CraftCreatingController>();
     }
 
     private TankUpgradeController? Module(int index)
