@@ -75,11 +75,14 @@ public class TruckController : CraftController
         shootingPos.eulerAngles = new Vector3(e.X, e.Y, direction ? 360 - angle : angle);
     }
 
-    /// <summary>Unit vector from the truck to the muzzle.</summary>
+    /// <summary>
+    /// Unit vector along the launcher, from its pivot to the muzzle: the launcher sits on the truck bed,
+    /// well behind the truck's middle, so measuring from the middle would send low shots backwards.
+    /// </summary>
     public Vector2 LaunchDirection()
     {
         if (!shootingPos.IsAlive() || shootingPos.childCount == 0) return new Vector2(direction ? 1f : -1f, 0f);
-        var d = shootingPos.GetChild(0).position - transform.position;
+        var d = shootingPos.GetChild(0).position - shootingPos.position;
         var flat = new Vector2(d.X, d.Y);
         return flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.UnitY;
     }

@@ -45,6 +45,7 @@ public class TankGunController : TankUpgradeController
     protected override void Awake()
     {
         SetBulletSprite(bulletSprites.Length > 0 ? bulletSprites[0] : null);
+        PlaceMuzzle();
         Init(false, 0);
         Init(false, 1);
         Init(false, 2);
@@ -57,7 +58,11 @@ public class TankGunController : TankUpgradeController
             case 0:
                 int look = lv is >= 1 and <= 16 ? (lv - 1) / 4 + 1 : 0;
                 powerPercent = lv is >= 1 and <= 16 ? powerPercentValues[lv - 1] * 0.01f : 1f;
-                if (gunRenderer.IsAlive() && look < gunSprites.Length && gunSprites[look] != null) gunRenderer.sprite = gunSprites[look];
+                if (gunRenderer.IsAlive() && look < gunSprites.Length && gunSprites[look] != null)
+                {
+                    gunRenderer.sprite = gunSprites[look];
+                    PlaceMuzzle();
+                }
                 if (look < bulletSprites.Length) SetBulletSprite(bulletSprites[look]);
                 break;
             case 1:
@@ -105,6 +110,19 @@ public class TankGunController : TankUpgradeController
         attackCountdownTime = agilityValue;
     }
 
+    /// <summary>The muzzle flash and the firing point sit at the tip of the barrel look in use.</summary>
+    private void PlaceMuzzle()
+    {
+        var s = gunRenderer?.sprite;
+        if (s == null) return;
+        float tip = (1f - s.pivot.X) * s.size.X * gunRenderer!.transform.localScale.X;
+        if (transform.childCount > 0) transform.GetChild(0).localPosition = new Vector3(0f, tip, 0f);
+        if (shootingPos.IsAlive()) shootingPos.localPosition = new Vector3(0f, tip - MuzzleInset, 0f);
+    }
+
+    /// <summary>Shells leave a little inside the barrel's tip.</summary>
+    public const float MuzzleInset = 0.2f;
+
     private void SetBulletSprite(Sprite? sprite)
     {
         if (bulletPrefab == null || sprite == null) return;
@@ -113,12 +131,10 @@ public class TankGunController : TankUpgradeController
     }
 
     public override float[][]? GetParameter() =>
-        [[powerPercentValues[0]], [agilityValues[0]], [spreadPowerPercentValues[0]]];
+        [Row(powerPercentValues), Row(agilityValues), Row(spreadPowerPercentValues)];
 
     public override void SetParameter(float[][] newValue)
     {
-        if (newValue.Length > 0 && newValue[0].Length > 0) Array.Fill(powerPercentValues, newValue[0][0]);
-        if (newValue.Length > 1 && newValue[1].Length > 0) Array.Fill(agilityValues, newValue[1][0]);
-        if (newValue.Length > 2 && newValue[2].Length > 0) Array.Fill(spreadPowerPercentValues, newValue[2][0]);
+        if (Fill(newValue, 0, powerPercentValues) && Fill(newValue, 1, agilityValues)) Fill(newValue, 2, spreadPowerPercentValues);
     }
 }

@@ -13,21 +13,25 @@ public class TankTrack : Behaviour
     public Transform? tank;
     public bool startGame;
 
-    protected override void Awake()
-    {
-        lineRenderer ??= GetComponent<LineRenderer>();
-        var gp = GameplayController.Instance;
-        var start = new Vector3(gp?.screen_minX ?? 0f, gp?.screen_minY ?? 0f, 0f);
-        if (lineRenderer == null) return;
-        lineRenderer.positionCount = 2;
-        lineRenderer.SetPosition(0, start);
-        lineRenderer.SetPosition(1, start);
-    }
+    protected override void Awake() => PlaceAtLeftEdge();
 
     public void SetTank(Transform newTank)
     {
+        // The drawer may have been made before the play area was known; nothing has moved yet.
+        if (!startGame) PlaceAtLeftEdge();
         tank = newTank;
         startGame = true;
+    }
+
+    private void PlaceAtLeftEdge()
+    {
+        lineRenderer ??= GetComponent<LineRenderer>();
+        if (lineRenderer == null) return;
+        var gp = GameplayController.Instance;
+        var start = new Vector3(gp?.screen_minX ?? 0f, gp?.screen_minY ?? 0f, 0f);
+        lineRenderer.positionCount = 2;
+        lineRenderer.SetPosition(0, start);
+        lineRenderer.SetPosition(1, start);
     }
 
     protected override void Update()

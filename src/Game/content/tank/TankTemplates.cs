@@ -14,7 +14,12 @@ public static class TankTemplates
     public const string FlakFlash = "Shots/FlakFlash";
     public const string SuperSkillExplosion = "Shots/SuperSkillExplosion";
 
+    /// <summary>Registers every builder; each template is built the first time it is asked for.</summary>
     public static void Register()
     {
+        TankEffects.Register();
+        ShellTemplates.Register();
+        BattleMarkerTemplates.Register();
+        Templates.Register(Tank, TankTemplate.Build);
     }
 }

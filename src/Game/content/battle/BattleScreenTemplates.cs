@@ -1,0 +1,16 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The battle screen's templates: the first-mission instructions and the nuke's blast.</summary>
+public static class BattleScreenTemplates
+{
+    public const string InstructionsMission1 = PrefabManager.InstructionsPanelPath + GameplaySceneController.InstructionsPanelName;
+    public const string NukeExplode = "Battle/NukeExplode";
+
+    public static void Register()
+    {
+        Templates.Register(InstructionsMission1, HudInstructionsPanelBuilder.Build);
+        Templates.Register(NukeExplode, HudNukeExplodeBuilder.Build);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// Builds the battle screen's HUD and panels under the battle canvas: health bars, counters, nuke button,
+/// support marks, the full-screen effects, the game-over and pause panels, the video panels, and the world
+/// container of the background.
+/// </summary>
+public static class HudBuilder
+{
+    public static void Build(GameplaySceneController sceneUI, RectTransform hudRoot)
+    {
+        if (!Templates.Exists(BattleScreenTemplates.NukeExplode)) BattleScreenTemplates.Register();
+        sceneUI.background = new GameObject("Background").transform;
+        sceneUI.nukeExplodeEffect = Templates.Get(BattleScreenTemplates.NukeExplode);
+        HudSounds.Assign(sceneUI);
+        var hud = UiKit.Stretch("Hud", hudRoot);
+        sceneUI.screenEffect = HudEffects.Build(hud);
+        sceneUI.hpBar = HudBars.TankBar(hud);
+        sceneUI.bossHpBar = HudBars.BossBar(hud);
+        HudCounters.Build(sceneUI, hud);
+        HudNuke.Build(sceneUI, hud);
+        sceneUI.weaponButtons = UiKit.Rect("WeaponButtons", hud, new Vector2(0, 90), new Vector2(1000, 150), new Vector2(0.5f, 0));
+        HudPanels.Build(sceneUI, hudRoot);
+    }
+}

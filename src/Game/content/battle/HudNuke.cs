@@ -1,0 +1,40 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>The nuke button at the bottom right with one icon per nuke above it, and the support-item marks.</summary>
+public static class HudNuke
+{
+    /// <summary>A battle starts with at most this many nukes.</summary>
+    public const int MaxNukes = 3;
+
+    private static readonly Vector2 BottomRight = new(1, 0), TopLeft = new(0, 1);
+
+    public static void Build(GameplaySceneController s, Transform hud)
+    {
+        var button = UiKit.Rect("NukeButton", hud, new Vector2(-130, 470), new Vector2(170, 170), BottomRight);
+        var img = UiKit.Image(button, UiKit.SpriteOrNull("ui/nuke_button"), Color.Hex("#dd3b2f"));
+        var b = button.gameObject.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.onClick.AddListener(s._NukeButton);
+        var key = UiKit.Label(button, "KeyHint", "SPACE", 28, Color.white, TextAnchor.MiddleCenter, display: true,
+            pos: new Vector2(0, -100), box: new Vector2(200, 40));
+        BootUI.Outlined(key, 2);
+
+        var icons = UiKit.Rect("NukeIcons", hud, new Vector2(-130, 600), new Vector2(180, 56), BottomRight);
+        for (int i = 0; i < MaxNukes; i++)
+        {
+            var icon = UiKit.Image(UiKit.Rect("Nuke" + i, icons, new Vector2(-60 + 60 * i, 0), new Vector2(54, 54)),
+                UiKit.SpriteOrNull("ui/icon_nuke"), UiKit.Gold);
+            icon.raycastTarget = false;
+        }
+        s.nukeIcons = icons;
+
+        var magnet = UiKit.Image(UiKit.Rect("MagnetIcon", hud, new Vector2(190, -150), new Vector2(72, 72), TopLeft),
+            UiKit.SpriteOrNull("ui/icon_magnet"), UiKit.Accent);
+        magnet.raycastTarget = false;
+        magnet.gameObject.SetActive(false);
+        s.magnetIcon = magnet.gameObject;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>Effects of the tank and its shells: the tank's explosion, hits, casings and the flak smoke.</summary>
+internal static class TankEffects
+{
+    public const string Explosion = "Tank/Explosion";
+    public const string ShellHit = "Tank/ShellHit";
+    public const string BossHitSpark = "Tank/BossHitSpark";
+    public const string Casing = "Tank/Casing";
+    public const string FlakSmoke = "Tank/FlakSmoke";
+
+    public static void Register()
+    {
+        Templates.Register(Explosion, BuildExplosion);
+        Templates.Register(ShellHit, () => BuildHit("ShellHit", 0.35f, 0.9f, 6));
+        Templates.Register(BossHitSpark, () => BuildHit("BossHitSpark", 0.5f, 0.6f, 4));
+        Templates.Register(Casing, BuildCasing);
+        Templates.Register(FlakSmoke, BuildFlakSmoke);
+    }
+
+    /// <summary>The tank's end: a flash, a fireball, rising smoke and flying wreck pieces.</summary>
+    private static GameObject BuildExplosion()
+    {
+        var root = GameObject.CreateTemplate("TankExplosion");
+        var t = root.transform;
+        var flash = TankParts.Sprite(t, "Flash", "fx/flash", new Vector3(0f, 0.8f, 0f), "Effects", 3);
+        TankParts.PlayOnce(flash.gameObject, TankParts.Pop("TankFlash", "", 0.35f, 0.6f, 3.2f, Color.white));
+        var ball = TankParts.Sprite(t, "Fireball", "fx/explosion", new Vector3(0f, 0.9f, 0f), "Effects", 2);
+        TankParts.PlayOnce(ball.gameObject, TankParts.Pop("TankFireball", "", 0.9f, 0.8f, 2.6f, Color.white));
+        var ring = TankParts.Sprite(t, "Shockwave", "fx/shockwave", new Vector3(0f, 0.5f, 0f), "Effects", 1);
+        TankParts.PlayOnce(ring.gameObject, TankParts.Pop("TankShockwave", "", 0.6f, 0.5f, 4f, Color.white.WithAlpha(0.8f)));
+
+        var smoke = TankParts.Child(t, "Smoke", new Vector3(0f, 0.9f, 0f)).AddComponent<ParticleSystem>();
+        smoke.loop = false;
+        smoke.duration = 1.2f;
+        smoke.rateOverTime = 0f;
+        smoke.bursts = [new ParticleBurst(0f, 14), new ParticleBurst(0.3f, 8)];
+        smoke.simulationSpace = ParticleSystemSimulationSpace.World;
+        smoke.sprite = SpriteLibrary.Get("fx/smoke");
+        smoke.shape = ParticleSystemShapeType.Circle;
+        smoke.radius = 0.6f;
+        smoke.startLifetime = new FloatRange(1.2f, 2.2f);
+        smoke.startSpeed = new FloatRange(0.4f, 1.6f);
+        smoke.startSize = new FloatRange(0.6f, 1.1f);
+        smoke.startRotation = new FloatRange(0f, 360f);
+        smoke.gravity = new Vector2(-1.5f, 1.2f);
+        smoke.drag = 1.2f;
+        smoke.sizeOverLifetimeEnd = 2.2f;
+        smoke.colorOverLifetime = new Gradient(
+            new GradientKey(0f, Color.Hex("#ffe08a")), new GradientKey(0.2f, Color.Hex("#ff8a3c")),
+            new GradientKey(0.5f, Color.Hex("#4d4f55")), new GradientKey(1f, Color.Hex("#4d4f55").WithAlpha(0f)));
+        smoke.sortingLayerName = "Effects";
+
+        var debris = TankParts.Child(t, "Debris", new Vector3(0f, 0.8f, 0f)).AddComponent<ParticleSystem>();
+        debris.loop = false;
+        debris.duration = 0.5f;
+        debris.rateOverTime = 0f;
+        debris.bursts = [new ParticleBurst(0f, 12)];
+        debris.simulationSpace = ParticleSystemSimulationSpace.World;
+        debris.sprite = SpriteLibrary.Get("fx/debris_1");
+        debris.shape = ParticleSystemShapeType.Cone;
+        debris.angle = 55f;
+        debris.startLifetime = new FloatRange(0.9f, 1.5f);
+        debris.startSpeed = new FloatRange(4f, 8f);
+        debris.startSize = new FloatRange(0.2f, 0.35f);
+        debris.startRotation = new FloatRange(0f, 360f);
+        debris.angularVelocity = new FloatRange(-540f, 540f);
+        debris.gravity = new Vector2(0f, -14f);
+        debris.sortingLayerName = "Effects";
+        debris.sortingOrder = 4;
+
+        TankParts.SelfDestroy(root, 3f);
+        return root;
+    }
+
+    private static GameObject BuildHit(string name, float life, float size, int sparkCount)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var star = TankParts.Sprite(root.transform, "Star", "fx/hit_flash", Vector3.Zero, "Effects", 5);
+        TankParts.PlayOnce(star.gameObject, TankParts.Pop(name + "Pop", "", life, size * 0.5f, size * 1.3f, Color.white));
+        var sparks = root.AddComponent<ParticleSystem>();
+        sparks.loop = false;
+        sparks.duration = 0.2f;
+        sparks.rateOverTime = 0f;
+        sparks.bursts = [new ParticleBurst(0f, sparkCount)];
+        sparks.simulationSpace = ParticleSystemSimulationSpace.World;
+        sparks.sprite = SpriteLibrary.Get("fx/spark");
+        sparks.shape = ParticleSystemShapeType.Circle;
+        sparks.startLifetime = new FloatRange(0.15f, 0.3f);
+        sparks.startSpeed = new FloatRange(2.5f, 5f);
+        sparks.startSize = new FloatRange(0.12f, 0.22f);
+        sparks.gravity = new Vector2(0f, -5f);
+        sparks.colorOverLifetime = Gradient.Of(Color.Hex("#fff6c2"), Color.Hex("#ff7a1a").WithAlpha(0f));
+        sparks.sortingLayerName = "Effects";
+        sparks.sortingOrder = 4;
+        TankParts.SelfDestroy(root, life + 0.1f);
+        return root;
+    }
+
+    /// <summary>A spent casing thrown up and back by each shot; it spins and falls away.</summary>
+    private static GameObject BuildCasing()
+    {
+        var root = GameObject.CreateTemplate("Casing");
+        var r = root.AddComponent<SpriteRenderer>();
+        r.sprite = SpriteLibrary.Get("fx/casing");
+        r.sortingLayerName = "Tank";
+        r.sortingOrder = -2;
+        root.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.mass = 0.25f;
+        body.gravityScale = 1.2f;
+        body.angularVelocity = 720f;
+        TankParts.SelfDestroy(root, 1.2f);
+        return root;
+    }
+
+    /// <summary>A smoke puff left by a flak blast, drifting with the background.</summary>
+    private static GameObject BuildFlakSmoke()
+    {
+        var root = GameObject.CreateTemplate("FlakSmoke");
+        var r = root.AddComponent<SpriteRenderer>();
+        r.sprite = SpriteLibrary.Get("fx/smoke");
+        r.sortingLayerName = "Effects";
+        r.sortingOrder = -1;
+        TankParts.KinematicBody(root);
+        TankParts.PlayOnce(root, TankParts.Pop("FlakSmokePuff", "", 1.1f, 0.35f, 0.9f, Color.Hex("#8a8f96").WithAlpha(0.85f)));
+        TankParts.SelfDestroy(root, 1.15f);
+        return root;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// The six weapon modules on the tank, in weapon-index order. Each module object carries its part's art and
+/// switches itself off for a battle in which the weapon is not carried. The laser and the flak cannon ride
+/// on the gun; the others stand on the deck.
+/// </summary>
+internal static class TankModuleTemplates
+{
+    public const float OrbRadius = 1.7f;
+
+    public static TankUpgradeController?[] Build(Transform tank, Transform gun, Material tint)
+    {
+        var deck = TankParts.Child(tank, "Modules", Vector3.Zero).transform;
+        var modules = new TankUpgradeController?[6];
+        modules[0] = BuildOrbs(deck);
+        modules[1] = Part<HomingMissilesController>(deck, "HomingMissiles", "arms/missile_launcher", new Vector3(-0.95f, 1.25f, 0f), 2, tint);
+        modules[2] = Part<LaserController>(gun, "Laser", "arms/laser_gun", new Vector3(-0.14f, 0.15f, 0f), 1, tint, 90f);
+        modules[3] = Part<RocketsController>(deck, "Rockets", "arms/rocket_pod", new Vector3(0.7f, 1.2f, 0f), 2, tint);
+        modules[4] = Part<FlakCannonController>(gun, "FlakCannon", "arms/flak_cannon", new Vector3(0.14f, 0.15f, 0f), 1, tint, 90f);
+        modules[5] = Part<ThunderStrikeController>(deck, "ThunderStrike", "arms/thunder_rod", new Vector3(-1.05f, 1.12f, 0f), 3, tint);
+        return modules;
+    }
+
+    private static T Part<T>(Transform parent, string name, string sprite, Vector3 at, int order, Material tint, float degrees = 0f)
+        where T : TankWeaponController, new()
+    {
+        var r = TankParts.Sprite(parent, name, sprite, at, "Tank", order, tint, degrees);
+        return r.gameObject.AddComponent<T>();
+    }
+
+    /// <summary>Four orb groups (one to four orbs) circling the tank; each orb has a tinted core and the Orb tag.</summary>
+    private static DefenseOrbsController BuildOrbs(Transform deck)
+    {
+        var module = TankParts.Child(deck, "DefenseOrbs", new Vector3(0f, 0.9f, 0f));
+        var orb = SpriteLibrary.Get("arms/orb");
+        for (int n = 1; n <= 4; n++)
+        {
+            var group = TankParts.Child(module.transform, "Orbs" + n, Vector3.Zero);
+            for (int i = 0; i < n; i++)
+            {
+                float a = MathF.PI * 2f * i / n + MathF.PI / 2f;
+                var o = TankParts.Child(group.transform, "Orb" + i, new Vector3(MathF.Cos(a) * OrbRadius, MathF.Sin(a) * OrbRadius * 0.7f, 0f));
+                var r = o.AddComponent<SpriteRenderer>();
+                r.sprite = orb;
+                r.sortingLayerName = "Shots";
+                TankParts.Trigger<CircleCollider2D>(o, LayerName.Tank, TagName.Orb).radius = 0.28f;
+                var core = TankParts.Sprite(o.transform, "Core", "fx/dot", Vector3.Zero, "Shots", 1);
+                core.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+            }
+        }
+        var spin = new AnimationClip("Orbit", loop: true).Rotations("", (0f, 0f), (3f, 360f));
+        var controller = new AnimatorController("DefenseOrbs")
+            .AddInt("orbNumber").AddFloat("speed", 1f).AddBool("ActiveSuperSkill").AddTrigger("UpdateUI");
+        controller.AddState("Orbit", spin).SetSpeed(1f, "speed");
+        var ani = module.AddComponent<Animator>();
+        ani.runtimeAnimatorController = controller;
+        var orbs = module.AddComponent<DefenseOrbsController>();
+        orbs.defenseOrbsAni = ani;
+        orbs.explodeClip = SoundBank.Get("orb_burst");
+        orbs.enableClip = SoundBank.Get("shield_up");
+        orbs.disableClip = SoundBank.Get("shield_down");
+        return orbs;
+    }
+}

@@ -1,0 +1,41 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// The explanation window at the start of the first battle: it stops the game while open, starts the battle
+/// when closed, and its "do not show again" box switches it off for good (the preference is the object's name).
+/// </summary>
+public sealed class InstructionsPanel : UIController
+{
+    public bool pauseBackgroundMusic;
+    public bool showAgain = true;
+    public Toggle? doNotShowToggle;
+
+    private bool closed;
+
+    protected override void Start()
+    {
+        if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.StopTime();
+        else Time.timeScale = 0f;
+        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PauseBackgroundMusic();
+    }
+
+    public void _DoNotShowToggle_Click()
+    {
+        if (doNotShowToggle.IsAlive()) showAgain = !doNotShowToggle!.isOn;
+    }
+
+    public void ClosePanel()
+    {
+        // A second press in the same frame must not start a second battle.
+        if (closed) return;
+        closed = true;
+        if (!showAgain) PlayerPrefs.SetInt(gameObject.name, 1);
+        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlayBackgroundMusic();
+        if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.ContinueTime(0f);
+        else Time.timeScale = 1f;
+        GameplayController.Instance?.BeginGame();
+        Destroy(gameObject);
+    }
+}
