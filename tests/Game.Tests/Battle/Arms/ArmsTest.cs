@@ -6,7 +6,7 @@ using Thunderflak.Tests.Battle.Core;
 namespace Thunderflak.Tests.Battle.Arms;
 
 /// <summary>
-/// A real battle scene without waves (nothing spawns on its own), a tank standing at the start point, and
+/// A real battle scene without waves (nothing spawns on its own), its tank standing at the start point, and
 /// enemy weapons released by hand from their registered templates.
 /// </summary>
 public abstract class ArmsTest : BattleTest
@@ -22,36 +22,16 @@ public abstract class ArmsTest : BattleTest
         return gp;
     }
 
-    /// <summary>
-    /// The battle's tank in position and the battle playing: the real tank once it has driven to the start
-    /// point, or (while no tank template is registered) a stand-in with the tank's controller and collider.
-    /// </summary>
+    /// <summary>The battle's own tank, driven in to the start point: the battle is playing.</summary>
     protected TankController ReadyTank()
     {
-        Run(0.5f);
-        if (!gp.tank.IsAlive())
-        {
-            var go = new GameObject("Tank") { tag = nameof(TagName.Tank), layer = (int)LayerName.Tank };
-            go.SetActive(false);
-            go.transform.SetParent(gp._Tank, false);
-            var box = go.AddComponent<BoxCollider2D>();
-            box.size = new Vector2(2.2f, 1.2f);
-            box.offset = new Vector2(0f, 0.6f);
-            var tank = go.AddComponent<TankController>();
-            go.SetActive(true);
-            tank.transform.position = new Vector3(StartX, gp.screen_minY, 0f);
-            gp.tank = tank;
-            gp.gameplayState = GameplayState.Playing;
-        }
-        else
-        {
-            Run(15f, () => gp.gameplayState == GameplayState.Playing);
-        }
+        Run(15f, () => gp.gameplayState == GameplayState.Playing);
         Assert.Equal(GameplayState.Playing, gp.gameplayState);
+        Assert.True(gp.tank.IsAlive());
         return gp.tank!;
     }
 
-    protected float StartX => gp.screen_minX + (gp.screen_maxX - gp.screen_minX) * 0.3f;
+    protected float TankX => gp.tank!.transform.position.X;
 
     /// <summary>A weapon of <paramref name="name"/> spawned at <paramref name="at"/> under the weapons container, not yet moving.</summary>
     protected T Spawn<T>(ArmsName name, Vector3 at) where T : ArmsController => Spawn<T>(ArmsTemplates.PathOf(name), at);

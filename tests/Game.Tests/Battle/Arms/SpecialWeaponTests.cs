@@ -30,7 +30,7 @@ public class SpecialWeaponTests : ArmsTest
         var glow = GameManager.prefabManager!.GetBulletGlowPrefab(ArmsName.EnergyCannon);
         Assert.NotNull(glow);
         Assert.Same(glow, GameManager.prefabManager.GetBulletGlowPrefab(ArmsName.Laser));
-        float x = StartX + 5f;
+        float x = TankX + 5f;
         var shot = Spawn<EnergyCannonController>(ArmsName.EnergyCannon, new Vector3(x, 0f, 0f));
         shot.Move(new Vector2(0f, -1f), 1f, true);
         Run(3f, () => shot.isDestroyed);
@@ -67,7 +67,7 @@ public class SpecialWeaponTests : ArmsTest
     {
         Open();
         ReadyTank();
-        var bomb = Spawn<FragBombController>(ArmsName.FragBomb, new Vector3(StartX + 4f, gp.screen_minY + 1f, 0f));
+        var bomb = Spawn<FragBombController>(ArmsName.FragBomb, new Vector3(TankX + 4f, gp.screen_minY + 1f, 0f));
         bomb.SetLv(level);
         bomb.Move(true);
         Run(2f, () => bomb.isDestroyed);
@@ -120,7 +120,7 @@ public class SpecialWeaponTests : ArmsTest
         Open();
         var tank = ReadyTank();
         int hp = tank.hp;
-        var bomb = Spawn<FragBombController>(ArmsName.FragBomb, new Vector3(StartX - 3.5f, 2f, 0f));
+        var bomb = Spawn<FragBombController>(ArmsName.FragBomb, new Vector3(TankX - 3.5f, 2f, 0f));
         bomb.level = 3;
         bomb.Move(true);
         Run(3f, () => bomb.isDestroyed);
@@ -183,7 +183,7 @@ public class SpecialWeaponTests : ArmsTest
         Open();
         var tank = ReadyTank();
         int hp = tank.hp;
-        var plow = Spawn<WarPlowController>(ArmsName.WarPlow, new Vector3(StartX + 5f, gp.screen_minY + 0.6f, 0f));
+        var plow = Spawn<WarPlowController>(ArmsName.WarPlow, new Vector3(TankX + 5f, gp.screen_minY + 0.6f, 0f));
         plow.Move(true);
         float y = plow.transform.position.Y;
         Assert.True(plow.velocity.X < 0f, "heads for the tank, not the dozer's way");

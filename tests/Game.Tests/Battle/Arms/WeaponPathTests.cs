@@ -13,7 +13,7 @@ public class WeaponPathTests : ArmsTest
         var tank = ReadyTank();
         GameManager.prefabManager!.crater = MarkerTemplate("TestCrater");
         int hp = tank.hp;
-        var bomb = Spawn<ArmsController>(ArmsName.DumbBomb, new Vector3(StartX - 3.5f, 2f, 0f));
+        var bomb = Spawn<ArmsController>(ArmsName.DumbBomb, new Vector3(TankX - 3.5f, 2f, 0f));
         bomb.Move(true);
         Assert.Equal(new Vector2(2f, -0.5f), bomb.velocity);
 
@@ -31,7 +31,7 @@ public class WeaponPathTests : ArmsTest
         Open();
         ReadyTank();
         GameManager.prefabManager!.crater = MarkerTemplate("TestCrater");
-        var bomb = Spawn<ArmsController>(ArmsName.DumbBomb, new Vector3(StartX + 2f, 2f, 0f));
+        var bomb = Spawn<ArmsController>(ArmsName.DumbBomb, new Vector3(TankX + 2f, 2f, 0f));
         bomb.Move(true);
         float x = 0f;
         Run(3f, () => { x = bomb.transform.position.X; return bomb.isDestroyed; });
@@ -41,7 +41,7 @@ public class WeaponPathTests : ArmsTest
         Assert.Equal(gp.screen_minY, crater.transform.position.Y, 3);
         Assert.InRange(crater.transform.position.X, x - 0.2f, x + 0.2f);
         // The forward throw is used up before it lands: the bomb ends up falling almost straight.
-        Assert.True(x > StartX + 4f);
+        Assert.True(x > TankX + 4f);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class WeaponPathTests : ArmsTest
     {
         // weapon, release offset from the tank (x, y), craft flying right
         { ArmsName.LaserGuidedBomb, 5f, 4f, false },
-        { ArmsName.LaserGuidedBomb, -5f, 4f, true },
+        { ArmsName.LaserGuidedBomb, -4f, 4f, true },
         { ArmsName.AirToSurfaceMissiles, 4f, 4f, false },
         { ArmsName.AirToSurfaceMissiles, 4f, 4f, true },
         { ArmsName.Missiles, 6f, 3f, false },
