@@ -102,13 +102,14 @@ public partial class GameplaySceneController
 
     // ---- pause (Esc) ----
 
-    /// <summary>Esc: opens the pause panel, or closes it when it is the panel on top; ignored behind other panels.</summary>
+    /// <summary>Esc: opens the pause panel; with it open, closes the options window or resumes; ignored behind other panels.</summary>
     public void _PauseButton()
     {
         if (!pausePanel.IsAlive()) return;
         if (pausePanel!.activeInHierarchy)
         {
-            if (!optionsPanel.IsAlive() || !optionsPanel!.activeInHierarchy) _ResumeButton();
+            if (optionsPanel.IsAlive() && optionsPanel!.activeInHierarchy) HidePanel(optionsPanel);
+            else _ResumeButton();
             return;
         }
         if (AnyPanelOpen()) return;
