@@ -10,6 +10,8 @@ public partial class GameplaySceneController
     /// <summary>Stops the game time, then shows the panel.</summary>
     public override void ShowPanel(GameObject? panel)
     {
+        // A missing panel must not leave the battle frozen with nothing to close.
+        if (!panel.IsAlive()) return;
         StopTime();
         base.ShowPanel(panel);
     }
@@ -45,7 +47,8 @@ public partial class GameplaySceneController
     {
         if (isShowingAds) return;
         isShowingAds = true;
-        if (buttonIndex == 0 && !GameManager.playAdsWhenCompleteLevel)
+        // Without a waiting panel nothing would ever end a request that is not answered.
+        if (buttonIndex == 0 && (!GameManager.playAdsWhenCompleteLevel || !loadingAdsPanel.IsAlive()))
         {
             // The flag stays set: the level ends only once.
             battle?.AddGasStation();
