@@ -29,6 +29,9 @@ public sealed class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        // The first mission's instructions wait for a reader; the bot has read them (their keep-closed box stays as it is).
+        var instructions = FindObjectOfType<InstructionsPanel>();
+        if (instructions.IsAlive() && instructions!.gameObject.activeInHierarchy) instructions.ClosePanel();
         if (!battle.IsAlive() || Time.deltaTime <= 0f) return;
         var b = battle!;
         TrackVelocities(b._Crafts);
