@@ -71,13 +71,7 @@ public partial class GameplayController
         else if (gameplayState == GameplayState.Playing && nukeRemain > 0) UseNuke();
     }
 
-    /// <summary>Clicks the super-skill button of the slot when it is shown and may be pressed.</summary>
-    private void ScreenSuperSkillButton(int slot)
-    {
-        if (!HasScreen || !sceneUI!.weaponButtons.IsAlive() || slot >= sceneUI.weaponButtons!.childCount) return;
-        var button = sceneUI.weaponButtons.GetChild(slot).GetComponent<Button>();
-        if (button.IsAlive() && button!.isActiveAndEnabled && button.IsInteractable()) button.onClick.Invoke();
-    }
+    private void ScreenSuperSkillButton(int slot) { if (HasScreen) sceneUI!._SuperSkillButton(slot); }
 
     private void ScreenPauseButton() { if (HasScreen) sceneUI!._PauseButton(); }
 }

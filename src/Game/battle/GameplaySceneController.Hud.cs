@@ -12,6 +12,8 @@ public partial class GameplaySceneController
     public static readonly Color HpYellow = Color.Hex("#ffd23a");
     public static readonly Color HpRed = Color.Hex("#f0402f");
 
+    private static readonly Color NukeEmpty = new(0.55f, 0.55f, 0.6f, 0.75f);
+
     /// <summary>Where the nuke's blast appears inside the background container.</summary>
     public static readonly Vector3 NukeEffectPosition = new(3, 1, 0);
 
@@ -42,8 +44,9 @@ public partial class GameplaySceneController
     /// <summary>Hides the icons from the last one down to the number of nukes left.</summary>
     public void UpdateNukeNumber()
     {
-        if (!nukeIcons.IsAlive()) return;
         int remain = Math.Max(battle?.nukeRemain ?? 0, 0);
+        if (nukeButtonImage.IsAlive()) nukeButtonImage!.color = remain > 0 ? Color.white : NukeEmpty;
+        if (!nukeIcons.IsAlive()) return;
         for (int i = nukeIcons!.childCount - 1; i >= remain; i--) nukeIcons.GetChild(i).gameObject.SetActive(false);
     }
 

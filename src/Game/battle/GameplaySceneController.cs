@@ -66,8 +66,10 @@ public partial class GameplaySceneController : UIController_IncludeAds
     public GameObject? pausePanel;
     /// <summary>The options window reached from the pause panel.</summary>
     public GameObject? optionsPanel;
-    /// <summary>The "x2" mark on the coin counter while coins count double.</summary>
+    /// <summary>The mark beside the magnet while coins count double.</summary>
     public GameObject? coinBonusIcon;
+    /// <summary>The nuke button's face, dimmed while no nuke is left.</summary>
+    public Image? nukeButtonImage;
 
     public const string InstructionsPanelName = "InstructionsPanel_Mission1";
     public const string TriggerTankExplode = "TankExplode";

@@ -16,10 +16,15 @@ public sealed class InstructionsPanel : UIController
 
     protected override void Start()
     {
+        // Closed by a click in the very frame it appeared: the battle already runs.
+        if (closed) return;
         if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.StopTime();
         else Time.timeScale = 0f;
         if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PauseBackgroundMusic();
     }
+
+    /// <summary>Binds the box to its operation (the template calls it once; copies keep the binding).</summary>
+    public void BindControls() => doNotShowToggle?.onValueChanged.AddListener(_ => _DoNotShowToggle_Click());
 
     public void _DoNotShowToggle_Click()
     {

@@ -64,6 +64,15 @@ public class DefenseOrbsController : TankWeaponController
 
     protected override void ApplyTier(int lv, int tier) => ChangeDefenseOrbsSetting(lv, tier + 1, tier);
 
+    public override float[][]? GetParameter() =>
+        [Row(recoveryTimeValues), Row(maxHPValues), Row(speedValues), One(superSkillDuration), One(cooldownTime)];
+
+    public override void SetParameter(float[][] newValue)
+    {
+        if (!Fill(newValue, 0, recoveryTimeValues) || !Fill(newValue, 1, maxHPValues) || !Fill(newValue, 2, speedValues)) return;
+        if (Take(newValue, 3, ref superSkillDuration)) Take(newValue, 4, ref cooldownTime);
+    }
+
     /// <summary>An enemy weapon touched an orb: true when it was stopped (it explodes), false when it passes.</summary>
     public bool Damaged(int value)
     {

@@ -71,11 +71,6 @@ public partial class TankController : GameObjectController
         StartCoroutine(DelayAppear());
     }
 
-    protected override void ChangeParameter() => ApplyDeveloperParameters(DeveloperKey);
-
-    /// <summary>Key of the tank's developer parameter vector.</summary>
-    public const string DeveloperKey = "Tank";
-
     private IEnumerator DelayAppear()
     {
         yield return new WaitForSeconds(DriveInDelay);
@@ -141,6 +136,7 @@ public partial class TankController : GameObjectController
     // per-frame step
     protected override void Update()
     {
+        UpdateHPBar();
         var gp = GameplayController.Instance;
         if (gp != null && gp.gameplayState == GameplayState.Win)
             Move(new Vector2((gp.screen_minX + gp.screen_maxX) / 2f, 0f));
@@ -155,7 +151,6 @@ public partial class TankController : GameObjectController
             minX = bound.X;
             maxX = bound.Y;
         }
-        UpdateHPBar();
     }
 
     public void Move(Vector2 pos)
@@ -226,14 +221,11 @@ public partial class TankController : GameObjectController
         return true;
     }
 
-    private CraftCreatingController? spawnerRef;
-
-    /// <summary>The wave spawner sits on the battle controller's object.</summary>
-    private CraftCreatingController? Spawner(GameplayController? gp)
+    /// <summary>The wave spawner: the battle controller's, else the one on its object.</summary>
+    private static CraftCreatingController? Spawner(GameplayController? gp)
     {
         if (gp == null) return null;
-        if (!spawnerRef.IsAlive()) spawnerRef = gp.GetComponent<CraftCreatingController>();
-        return spawnerRef;
+        return gp.craftCreatingController.IsAlive() ? gp.craftCreatingController : gp.GetComponent<CraftCreatingController>();
     }
 
     private TankUpgradeController? Module(int index)

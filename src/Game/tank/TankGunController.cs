@@ -131,12 +131,10 @@ public class TankGunController : TankUpgradeController
     }
 
     public override float[][]? GetParameter() =>
-        [[powerPercentValues[0]], [agilityValues[0]], [spreadPowerPercentValues[0]]];
+        [Row(powerPercentValues), Row(agilityValues), Row(spreadPowerPercentValues)];
 
     public override void SetParameter(float[][] newValue)
     {
-        if (newValue.Length > 0 && newValue[0].Length > 0) Array.Fill(powerPercentValues, newValue[0][0]);
-        if (newValue.Length > 1 && newValue[1].Length > 0) Array.Fill(agilityValues, newValue[1][0]);
-        if (newValue.Length > 2 && newValue[2].Length > 0) Array.Fill(spreadPowerPercentValues, newValue[2][0]);
+        if (Fill(newValue, 0, powerPercentValues) && Fill(newValue, 1, agilityValues)) Fill(newValue, 2, spreadPowerPercentValues);
     }
 }

@@ -53,7 +53,9 @@ public static class TankHits
 
     private static bool ShootArms(Collider2D other, int damage)
     {
-        // Enemy weapons take their hits here once their controller exists.
-        return false;
+        var arms = other.GetComponentInParent<ArmsController>();
+        if (arms == null) return false;
+        arms.Shooted(damage);
+        return true;
     }
 }

@@ -71,6 +71,37 @@ public abstract class TankUpgradeController : Behaviour
         _ => -1,
     };
 
+    // ---- parameter table rows ----
+
+    /// <summary>A per-level table as an editor row: its level-1 entry.</summary>
+    protected static float[] Row(float[] values) => [values.Length > 0 ? values[0] : 0f];
+
+    protected static float[] Row(int[] values) => [values.Length > 0 ? values[0] : 0f];
+
+    protected static float[] One(float value) => [value];
+
+    /// <summary>Writes row <paramref name="row"/>'s one value into every level; false when the table ends before it.</summary>
+    protected static bool Fill(float[][] t, int row, float[] values)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        Array.Fill(values, t[row][0]);
+        return true;
+    }
+
+    protected static bool Fill(float[][] t, int row, int[] values)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        Array.Fill(values, (int)t[row][0]);
+        return true;
+    }
+
+    protected static bool Take(float[][] t, int row, ref float value)
+    {
+        if (row >= t.Length || t[row].Length == 0) return false;
+        value = t[row][0];
+        return true;
+    }
+
     private static bool Contains(int[]? list, int index) => list != null && Array.IndexOf(list, index) >= 0;
 
     private static int LevelOf(int[]? levels, int index) => levels != null && index < levels.Length ? levels[index] : 0;

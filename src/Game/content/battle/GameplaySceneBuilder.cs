@@ -50,8 +50,13 @@ public static class GameplaySceneBuilder
         sceneUI.gamePad = BattleInputBuilder.Build(battle, canvas.transform);
         sceneUI.gameplayTextController = BigTextBuilder.Build(canvas.transform);
         sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
-        HudBuilder.Build(sceneUI, canvas.rectTransform);
-        if (BattleLaunch.autoplay) field.AddComponent<AutoplayBot>();
+        // The HUD's panels draw above the pads and the big texts.
+        HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
+        if (BattleLaunch.autoplay)
+        {
+            AutoplayBot.Attach(battle);
+            field.AddComponent<InstructionsAutoClose>();
+        }
         canvas.gameObject.SetActive(true);
     }
 

@@ -28,7 +28,7 @@ public static class HudBars
     /// <summary>The boss's bar with its name plate; hidden until the boss warning ends.</summary>
     public static Slider BossBar(Transform hud)
     {
-        var bar = Bar(hud, "BossHPBar", new Vector2(0, -120), new Vector2(860, 50), Top, BossRed);
+        var bar = Bar(hud, "BossHPBar", new Vector2(0, -180), new Vector2(800, 50), Top, BossRed);
         var plate = UiKit.Label(bar.transform, "BossLabel", "BOSS", 40, UiKit.Gold, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(0, 44), box: new Vector2(300, 56), anchor: new Vector2(0.5f, 1f));
         BootUI.Outlined(plate, 3);

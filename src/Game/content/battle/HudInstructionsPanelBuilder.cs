@@ -13,7 +13,7 @@ public static class HudInstructionsPanelBuilder
 
     private static readonly (string[] keys, string text)[] desktop =
     [
-        (["MOUSE"], "Aim and fire: hold the button where you want the shells to go"),
+        (["MOUSE"], "Aim and fire: hold the button where the shells should go"),
         (["A", "D"], "Drive left and right (or the arrow keys)"),
         (["SPACE"], "Nuke: clears the sky, three at most"),
         (["1-6"], "Super skills of fully upgraded weapons"),
@@ -45,10 +45,10 @@ public static class HudInstructionsPanelBuilder
 
         var toggle = UiKit.Switch(w, "DoNotShowToggle", new Vector2(-640, -355), checkbox: true);
         toggle.isOn = false;
-        toggle.onValueChanged.AddListener(_ => panel._DoNotShowToggle_Click());
-        UiKit.Label(toggle.transform, "Label", "Do not show again", 36, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(210, 0), box: new Vector2(360, 60));
+        UiKit.Label(toggle.transform, "Label", "Do not show again", 36, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(240, 0), box: new Vector2(380, 60));
         panel.doNotShowToggle = toggle;
-        UiKit.Button(w, "StartButton", "START", UiColor.Green, new Vector2(460, -355), new Vector2(420, 124), panel.ClosePanel, UiIcon.Video);
+        panel.BindControls();
+        UiKit.Button(w, "StartButton", "START", UiColor.Green, new Vector2(460, -355), new Vector2(420, 124), panel.ClosePanel);
         return root.gameObject;
     }
 
@@ -65,15 +65,17 @@ public static class HudInstructionsPanelBuilder
         float x = -690;
         foreach (var key in keys)
         {
-            float width = Math.Max(70, 26 * key.Length + 34);
-            var cap = UiKit.Panel(w, "Key" + key, new Vector2(x + width / 2, y), new Vector2(width, 66), dark: true);
+            float width = Math.Max(76, 24 * key.Length + 44);
+            var cap = UiKit.Image(UiKit.Rect("Key" + key, w, new Vector2(x + width / 2, y), new Vector2(width, 70)),
+                UiKit.SpriteOrNull("ui/button_white_normal"), Color.white, sliced: true);
+            cap.preserveAspect = false;
             cap.raycastTarget = false;
-            var label = UiKit.Label(cap.transform, "Label", key, 30, Color.white, TextAnchor.MiddleCenter, display: true);
-            UiKit.Fill(label.rectTransform, new Vector2(4, 4), new Vector2(-4, 0));
-            x += width + 12;
+            var label = UiKit.Label(cap.transform, "Label", key, 30, UiKit.Ink, TextAnchor.MiddleCenter, display: true);
+            UiKit.Fill(label.rectTransform, new Vector2(4, 10), new Vector2(-4, 0));
+            x += width + 10;
         }
-        UiKit.Label(w, "Text" + y, text, 30, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(-260 + 160, y), box: new Vector2(520, 80))
-            .horizontalOverflow = HorizontalWrapMode.Wrap;
+        var t = UiKit.Label(w, "Text" + y, text, 30, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(-270, y), box: new Vector2(470, 80));
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
     private static void PadRow(Transform w, string title, string text, float y)

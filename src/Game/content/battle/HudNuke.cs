@@ -3,7 +3,7 @@ using Thunderflak.Engine;
 
 namespace Thunderflak.Game;
 
-/// <summary>The nuke button at the bottom right with one icon per nuke above it, and the support-item marks.</summary>
+/// <summary>The nuke button at the bottom right with one icon per nuke above it, and the support-item marks under the health bar.</summary>
 public static class HudNuke
 {
     /// <summary>A battle starts with at most this many nukes.</summary>
@@ -17,6 +17,7 @@ public static class HudNuke
         var img = UiKit.Image(button, UiKit.SpriteOrNull("ui/nuke_button"), Color.Hex("#dd3b2f"));
         var b = button.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
+        s.nukeButtonImage = img;
         b.onClick.AddListener(s._NukeButton);
         var key = UiKit.Label(button, "KeyHint", "SPACE", 28, Color.white, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(0, -100), box: new Vector2(200, 40));
@@ -36,5 +37,10 @@ public static class HudNuke
         magnet.raycastTarget = false;
         magnet.gameObject.SetActive(false);
         s.magnetIcon = magnet.gameObject;
+        var bonus = UiKit.Image(UiKit.Rect("CoinBonusIcon", hud, new Vector2(275, -150), new Vector2(72, 72), TopLeft),
+            UiKit.SpriteOrNull("ui/icon_coin_bonus"), UiKit.Gold);
+        bonus.raycastTarget = false;
+        bonus.gameObject.SetActive(false);
+        s.coinBonusIcon = bonus.gameObject;
     }
 }

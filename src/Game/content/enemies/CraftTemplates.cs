@@ -32,10 +32,13 @@ public static class CraftTemplates
         pc.isTrigger = true;
         pc.radius = 0.2f;
 
+        // Ground vehicles get a tall box: the tank's gun fires level with its turret at the lowest, so a
+        // box only as high as the truck would be out of its reach.
+        float boxH = grounded ? GroundBoxHeight : size.Y * 0.7f;
         if (grounded)
         {
             // Ground art stands on its bottom edge; the craft's own position is the middle of its box.
-            Renderer(Child(root.transform, "Body", new Vector3(0f, -size.Y / 2f, 0f)), art, "Crafts", 0);
+            Renderer(Child(root.transform, "Body", new Vector3(0f, -boxH / 2f, 0f)), art, "Crafts", 0);
         }
         else
         {
@@ -47,12 +50,12 @@ public static class CraftTemplates
         body.gravityScale = 0f;
         var box = root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(size.X * 0.86f, size.Y * (grounded ? 0.9f : 0.7f));
+        box.size = new Vector2(size.X * 0.86f, boxH);
 
         var craft = AddController(root, spec);
         Configure(craft, spec);
         AddHPBar(root.transform, craft, size);
-        AddDecor(root, spec, size, craft);
+        AddDecor(root, spec, size, boxH, craft);
         return root;
     }
 
@@ -87,11 +90,14 @@ public static class CraftTemplates
         c.dropRate_PaperMoney = s.paperRate;
         c.dropQuanlity_Min_PaperMoney = s.paperMin;
         c.dropQuanlity_Max_PaperMoney = s.paperMax;
-        c.armsPrefab = s.weapon is ArmsName w ? Templates.Get(ArmsPath + w) : null;
+        c.armsPrefab = s.weapon is ArmsName w && Templates.Exists(ArmsPath + w) ? Templates.Get(ArmsPath + w) : null;
         c.attackSound = SoundBank.Get(s.weapon == ArmsName.EnergyCannon ? "energy_cannon" : s.weapon is null ? "enemy_shot" : "bomb_drop");
         c.explodeEffect = Templates.Get(FxTemplates.ExplosionPath + s.blast);
         c.explodeClip = SoundBank.Get(s.blast == FxSize.Small ? "explosion_small" : "explosion_big");
     }
+
+    /// <summary>Height of a ground vehicle's hit box, from the ground up.</summary>
+    public const float GroundBoxHeight = 2f;
 
     /// <summary>Where the enemy weapon templates live.</summary>
     public const string ArmsPath = "Arms/";
@@ -111,7 +117,7 @@ public static class CraftTemplates
         frame.gameObject.SetActive(false);
     }
 
-    private static void AddDecor(GameObject root, CraftSpec spec, Vector2 size, CraftController craft)
+    private static void AddDecor(GameObject root, CraftSpec spec, Vector2 size, float boxH, CraftController craft)
     {
         switch (spec.body)
         {
@@ -134,7 +140,7 @@ public static class CraftTemplates
                 trail.sortingOrder = -1;
                 break;
             case CraftBody.Truck:
-                AddLauncher(root.transform, (TruckController)craft, size);
+                AddLauncher(root.transform, (TruckController)craft, boxH);
                 break;
         }
     }
@@ -156,9 +162,9 @@ public static class CraftTemplates
     /// The launcher pivot stands on the truck bed; at rest the tube points straight up, so the game's
     /// firing angles turn it toward the front. Its first child is the muzzle.
     /// </summary>
-    private static void AddLauncher(Transform root, TruckController truck, Vector2 size)
+    private static void AddLauncher(Transform root, TruckController truck, float boxH)
     {
-        var pivot = Child(root, "Launcher", new Vector3(0.54f, 0.80f - size.Y / 2f, 0f));
+        var pivot = Child(root, "Launcher", new Vector3(0.54f, 0.80f - boxH / 2f, 0f));
         Child(pivot, "Muzzle", new Vector3(0f, 0.95f, 0f));
         var tube = Child(pivot, "Tube", Vector3.Zero);
         tube.localEulerAngles = new Vector3(0f, 0f, -90f);

@@ -161,8 +161,7 @@ public class ArmsController : GameObjectController
     /// <summary>The battle's live tank, or none.</summary>
     protected static TankController? BattleTank()
     {
-        var container = GameplayController.Instance?._Tank;
-        var tank = container.IsAlive() ? container!.GetComponentInChildren<TankController>() : FindObjectOfType<TankController>();
+        var tank = GameplayController.Instance?.tank;
         return tank.IsAlive() ? tank : null;
     }
 

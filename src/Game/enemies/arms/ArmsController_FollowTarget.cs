@@ -34,7 +34,8 @@ public class ArmsController_FollowTarget : ArmsController
         StartCoroutine(FollowTank());
     }
 
-    protected IEnumerator FollowTank()
+    /// <summary>The homing routine: one turning step toward the tank per frame.</summary>
+    public IEnumerator FollowTank()
     {
         var pivot = transform.childCount > 0 ? transform.GetChild(0) : null;
         if (pivot == null) yield break;

@@ -45,6 +45,13 @@ public class EnergyCannonController : ArmsController
         yield return Fall();
     }
 
+    /// <summary>The shot's art follows its flight (straight shots and falling ones alike).</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (!isDestroyed && velocity != Vector2.Zero) FaceTravel();
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (IgnoresContacts()) return;

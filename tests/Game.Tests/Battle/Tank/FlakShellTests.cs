@@ -29,13 +29,12 @@ public class FlakShellTests : TankBattle
     [Fact]
     public void A_flak_shell_passes_enemy_weapons_and_bursts_on_a_craft_into_timed_blasts_around_its_zone()
     {
-        var weapon = new GameObject("Bomb") { tag = nameof(TagName.EnemyArms), layer = (int)LayerName.Enemy };
-        weapon.transform.position = new Vector3(0f, 1f, 0f);
-        weapon.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        var weapon = Arms(new Vector2(0f, 1f), armor: 100);
         var craft = Craft(new Vector2(0f, 3f), hp: 1000);
         var shell = Flak(Vector2.Zero, blasts: 4, radius: 1.2f, power: 30);
         RunUntil(() => shell.isDestroyed);
         Assert.True(shell.transform.position.Y > 1.5f);
+        Assert.Equal(100, weapon.armor);
         Assert.Equal(Vector2.Zero, shell.velocity);
         var zone = shell.attackZone!.position;
         var seen = new List<(float t, Vector3 p)>();

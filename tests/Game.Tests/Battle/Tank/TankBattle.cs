@@ -128,6 +128,21 @@ public abstract class TankBattle : GameTest
         return craft;
     }
 
+    /// <summary>A still enemy weapon with a 0.4 × 0.6 box at a point, under the weapon container.</summary>
+    protected ArmsController Arms(Vector2 at, int armor)
+    {
+        var go = new GameObject("Bomb") { tag = nameof(TagName.EnemyArms), layer = (int)LayerName.Enemy };
+        go.transform.SetParent(gp._Arms, false);
+        go.transform.position = new Vector3(at, 0f);
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 0.6f);
+        var arms = go.AddComponent<ArmsController>();
+        arms.armor = armor;
+        arms.minX = -1000f;
+        arms.maxX = 1000f;
+        return arms;
+    }
+
     /// <summary>A shell of the main gun flying from a point in a direction.</summary>
     protected TankBulletController Shell(Vector2 from, Vector2 direction, string path = TankTemplates.TankBullet)
     {

@@ -70,8 +70,10 @@ public class TankGunTests : TankBattle
     }
 
     [Fact]
-    public void Shells_hit_crafts_only_on_screen_and_explode_on_their_first_hit()
+    public void Shells_hit_crafts_and_enemy_weapons_only_on_screen_and_explode_on_their_first_hit()
     {
+        var bomb = Arms(new Vector2(-3f, 1f), armor: 50);
+        var bombShell = Shell(new Vector2(-3f, -1f), Vector2.UnitY);
         var onScreen = Craft(new Vector2(2f, 1f), hp: 100);
         var offScreen = Craft(new Vector2(MinX - 0.4f, 1f), hp: 100);
         var hit = Shell(new Vector2(2f, -1f), Vector2.UnitY);
@@ -80,6 +82,8 @@ public class TankGunTests : TankBattle
         Run(0.3f);
         Assert.Equal(100 - ShellTemplates.ShellPower, onScreen.hp);
         Assert.Equal(100, offScreen.hp);
+        Assert.Equal(50 - ShellTemplates.ShellPower, bomb.armor);
+        Assert.False(bombShell.IsAlive());
         Assert.True(!through.IsAlive() || through.transform.position.Y > 1.5f);
     }
 

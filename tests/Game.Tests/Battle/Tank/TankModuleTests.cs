@@ -142,3 +142,25 @@ public class TankModuleTests : TankBattle
         Assert.Equal((1, 1f, 0.44f, 1f), (gun.bulletNumber, gun.powerPercent, gun.agilityValue, gun.spreadPowerPercent));
     }
 }
+
+public class TankParameterTableTests : TankBattle
+{
+    [Fact]
+    public void The_editor_tables_give_first_entries_and_write_one_value_into_every_level()
+    {
+        var tank = TankInPlay();
+        var skills = tank.GetUpgradeParameter(false, 0)!;
+        Assert.Equal([[110f], [0.425f], [30f], [120f], [1f], [0.1f]], skills);
+        tank.SetSkillParameter([[150f], [0.3f]]);
+        Assert.All(tank.tankGun!.powerPercentValues, v => Assert.Equal(150f, v));
+        Assert.All(tank.tankGun.agilityValues, v => Assert.Equal(0.3f, v));
+        Assert.Equal(30f, tank.tankGun.spreadPowerPercentValues[0]);
+        Assert.Equal(10f, tank.tankGun.spreadPowerPercentValues[2]);
+
+        var orbs = (DefenseOrbsController)tank.weaponControllers[0]!;
+        Assert.Equal(5, tank.GetUpgradeParameter(true, 0)!.Length);
+        orbs.SetParameter([[4f], [777f], [2f], [3f]]);
+        Assert.All(orbs.maxHPValues, v => Assert.Equal(777, v));
+        Assert.Equal((3f, 10f), (orbs.superSkillDuration, orbs.cooldownTime));
+    }
+}

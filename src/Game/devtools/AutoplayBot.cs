@@ -1,0 +1,211 @@
+using System.Numerics;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// A player for smoke runs, soak runs and benchmarks. It watches the battle through the controller's
+/// containers and the tank's position, and plays only through the controller's input operations and the
+/// screen's buttons: it drives away from falling weapons and toward its target, leads its aim by the
+/// shell's flight, holds fire while nothing is in reach, and fires a nuke (and any super skill) when the
+/// sky is swamped. It draws no random numbers, so a seeded battle plays the same every time.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    /// <summary>Crafts on screen at once that count as swamped.</summary>
+    public int swampedCrafts = 7;
+    /// <summary>Hit cost of the best driving plan that counts as swamped (a few bombs it cannot escape).</summary>
+    public float swampedDanger = 60f;
+    /// <summary>How far behind its target (against the target's flight) the tank likes to stand.</summary>
+    public float trailDistance = 1.6f;
+
+    private GameplayController? battle;
+    private readonly AutoplayTracker tracker = new();
+    private readonly AutoplayDodge dodge = new();
+    private TankView view;
+    private Transform? target;
+    private bool shooting;
+    private int moveDir;
+    private float lastDanger;
+    private float lastDt;
+    private float nextSkillPress;
+
+    /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
+    public static AutoplayBot Attach(GameplayController battle) =>
+        battle.GetComponent<AutoplayBot>() ?? battle.gameObject.AddComponent<AutoplayBot>();
+
+    protected override void Awake() => battle = GetComponent<GameplayController>();
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (!battle.IsAlive() || dt <= 0f) return;
+        var b = battle!;
+        // Movement seen now happened in the previous frame's step.
+        float seenDt = lastDt > 0f ? lastDt : dt;
+        lastDt = dt;
+        tracker.Begin();
+        tracker.Watch(b._Crafts, seenDt);
+        tracker.Watch(b._Arms, seenDt);
+        tracker.Forget();
+        if (b.gameplayState != GameplayState.Playing || !b.tank.IsAlive() || b.tank!.isDestroyed)
+        {
+            shooting = false;
+            moveDir = 0;
+            target = null;
+            return;
+        }
+        view = TankView.Of(b.tank!, view);
+        float danger = Drive(b);
+        Fire(b);
+        UseSupport(b, danger);
+        lastDanger = danger;
+    }
+
+    // ---- driving ----
+
+    private float Drive(GameplayController b)
+    {
+        dodge.Begin(view.halfWidth, view.bottom, view.top, b.screen_minY);
+        if (b._Arms.IsAlive())
+            for (int i = 0; i < b._Arms!.childCount; i++)
+            {
+                var t = b._Arms.GetChild(i);
+                var arms = t.GetComponent<ArmsController>();
+                if (arms == null || arms.isDestroyed) continue;
+                var m = tracker.Of(t);
+                dodge.Add(m.position, m.velocity, m.acceleration, Radius(t), MathF.Max(1f, arms.power));
+            }
+        float goal = Goal(b);
+        int dir = dodge.Choose(view.x, view.speed, view.minX, view.maxX, goal, moveDir, out float danger);
+        if (dir < 0) b.TankMoveLeft();
+        else if (dir > 0) b.TankMoveRight();
+        else b.TankStopMove();
+        moveDir = dir;
+        return danger;
+    }
+
+    /// <summary>
+    /// Where the tank wants to stand: a little behind its target, where the target's bombs (thrown forward)
+    /// do not fall and the shells still have a short way; with nothing in the sky, a third from the left.
+    /// </summary>
+    private float Goal(GameplayController b)
+    {
+        float goal = b.screen_minX + (b.screen_maxX - b.screen_minX) * 0.35f;
+        if (target.IsAlive())
+        {
+            var m = tracker.Of(target!);
+            float x = m.position.X + m.velocity.X * 0.8f;
+            goal = x - MathF.Sign(m.velocity.X) * trailDistance;
+        }
+        return Math.Clamp(goal, view.minX, view.maxX);
+    }
+
+    // ---- shooting ----
+
+    private void Fire(GameplayController b)
+    {
+        target = null;
+        float bestScore = float.MaxValue;
+        var aim = Vector2.Zero;
+        Consider(b, b._Crafts, isArms: false, ref bestScore, ref aim);
+        Consider(b, b._Arms, isArms: true, ref bestScore, ref aim);
+        if (target == null)
+        {
+            if (shooting) b.TankStopShooting();
+            shooting = false;
+            return;
+        }
+        b.TankStartShooting(new Vector3(aim.X - view.x, aim.Y - view.y, 0f));
+        shooting = true;
+    }
+
+    /// <summary>Scores every reachable object of a container by its shell flight time, hits needed and threat.</summary>
+    private void Consider(GameplayController b, Transform? container, bool isArms, ref float bestScore, ref Vector2 aim)
+    {
+        if (!container.IsAlive()) return;
+        for (int i = 0; i < container!.childCount; i++)
+        {
+            var t = container.GetChild(i);
+            var obj = t.GetComponent<GameObjectController>();
+            if (obj == null || obj.isDestroyed) continue;
+            var m = tracker.Of(t);
+            if (!AutoplayAim.Intercept(view.pivot, view.muzzle, view.shellSpeed, m.position, m.velocity, m.acceleration, out var point, out float time))
+                continue;
+            if (!Reachable(b, t, point)) continue;
+            float score = time + HitsNeeded(obj) * view.fireInterval * 0.3f;
+            if (isArms)
+            {
+                // Weapons are shot only when they come for the tank and dodging does not save it.
+                bool guided = obj is ArmsController_FollowTarget;
+                bool near = MathF.Abs(m.position.X - view.x) < 3.5f && m.position.Y < b.screen_minY + 5f;
+                if (!guided && !(near && lastDanger > 0f)) continue;
+                score -= guided ? 0.6f : 1f;
+            }
+            else if (MathF.Abs(m.position.X - view.x) < 3f) score -= 0.3f;
+            if (t == target) score -= 0.25f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                target = t;
+                aim = point;
+            }
+        }
+    }
+
+    /// <summary>Shells hit only on screen, and only while they fly: not above their ceiling, not below the turret.</summary>
+    private bool Reachable(GameplayController b, Transform t, Vector2 point)
+    {
+        if (point.X < b.screen_minX + 0.2f || point.X > b.screen_maxX - 0.2f) return false;
+        if (point.Y > b.screen_maxY + 4f) return false;
+        if (point.Y >= view.pivot.Y) return true;
+        // A low target is met by a level shot at the turret's height, if it stands that tall.
+        var box = t.GetComponent<Collider2D>();
+        return box != null && box.bounds.max.Y >= view.pivot.Y;
+    }
+
+    private float HitsNeeded(GameObjectController obj)
+    {
+        int hp = obj switch
+        {
+            CraftController craft => craft.hp,
+            ArmsController arms => arms.armor,
+            _ => 1,
+        };
+        return MathF.Ceiling(MathF.Max(1, hp) / MathF.Max(1f, view.shellPower));
+    }
+
+    private static float Radius(Transform t)
+    {
+        var c = t.GetComponent<Collider2D>();
+        if (c == null) return 0.2f;
+        var e = c.bounds.extents;
+        return MathF.Max(0.1f, MathF.Min(e.X, e.Y));
+    }
+
+    // ---- nukes and super skills ----
+
+    private void UseSupport(GameplayController b, float danger)
+    {
+        if (!Swamped(b, danger)) return;
+        if (b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
+        if (Time.time >= nextSkillPress)
+        {
+            for (int slot = 0; slot < 6; slot++) b.PressSuperSkillButton(slot);
+            nextSkillPress = Time.time + 1f;
+        }
+    }
+
+    private bool Swamped(GameplayController b, float danger)
+    {
+        if (danger >= swampedDanger) return true;
+        if (!b._Crafts.IsAlive()) return false;
+        int crafts = 0;
+        for (int i = 0; i < b._Crafts!.childCount; i++)
+        {
+            var p = b._Crafts.GetChild(i).position;
+            if (p.X > b.screen_minX && p.X < b.screen_maxX) crafts++;
+        }
+        return crafts >= swampedCrafts;
+    }
+}
