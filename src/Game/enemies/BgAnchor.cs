@@ -10,8 +10,13 @@ public sealed class BgAnchor : Behaviour
     public bool toGround;
     public Vector2 offset;
 
-    protected override void Start()
+    private bool placed;
+
+    // Placed in the first frame step, once the battle controller's own start has measured the play area.
+    protected override void Update()
     {
+        if (placed) return;
+        placed = true;
         var cam = Camera.main;
         var gp = GameplayController.Instance;
         float cx = cam.IsAlive() ? cam.transform.position.X : 0f;

@@ -15,11 +15,12 @@ public sealed class GroundPropSpawner : Behaviour
     public float maxGap = 8f;
 
     private float untilNext;
+    private bool started;
 
-    protected override void Start()
+    /// <summary>The first props, in the first frame step (the play area is measured by then).</summary>
+    private void LayOut(GameplayController gp)
     {
-        var gp = GameplayController.Instance;
-        if (props.Length == 0 || gp == null) return;
+        started = true;
         for (float x = gp.screen_minX + Engine.Random.Range(0f, minGap); x < gp.screen_maxX; x += Engine.Random.Range(minGap, maxGap))
             Spawn(x);
         untilNext = Engine.Random.Range(minGap, maxGap);
@@ -29,6 +30,11 @@ public sealed class GroundPropSpawner : Behaviour
     {
         var gp = GameplayController.Instance;
         if (props.Length == 0 || gp == null) return;
+        if (!started)
+        {
+            LayOut(gp);
+            return;
+        }
         untilNext -= gp.groundSpeed * gp.backgroundSpeed * Time.deltaTime;
         if (untilNext > 0f) return;
         untilNext = Engine.Random.Range(minGap, maxGap);

@@ -38,7 +38,7 @@ public static class ArmsTemplates
         Templates.Register(PathOf(ArmsName.RocketPropelledGrenade), () => Guided<RocketPropelledGrenadeController>(ArmsName.RocketPropelledGrenade,
             "shots/rpg", new(0.18f, 0.4f), new(1, 60, 7f, 3f, 2f), ArmsEffects.Blast, trail: true));
         Templates.Register(PathOf(ArmsName.FragBomb), BuildFragBomb);
-        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", new(0.14f, 0.14f), new(1, 25, 4f, 3f, 0f)));
+        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", new(0.14f, 0.14f), new(1, 25, 4f, 3f, 0f), scale: 1.6f));
         Templates.Register(PathOf(ArmsName.ArmoredBomb), () => Weapon<ArmoredBombController>(ArmsName.ArmoredBomb, "shots/armored_bomb",
             new(0.28f, 0.6f), new(5, 100, 3f, 5f, 1f), ArmsEffects.BigBlast, "explosion_big").gameObject);
         Templates.Register(PathOf(ArmsName.AtomicBomb), () => Weapon<ArmoredBombController>(ArmsName.AtomicBomb, "shots/atomic_bomb",

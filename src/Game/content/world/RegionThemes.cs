@@ -19,7 +19,7 @@ public static class RegionThemes
 
     public static readonly RegionTheme Desert = new(
         "Desert", "world/sky_dusk", "world/sun", new Vector2(-4.6f, 2.2f),
-        "world/refinery_far", 0.4f, 0.08f,
+        "world/refinery_far", 1.3f, 0.08f,
         [("world/cloud_3", new Vector2(-5f, 3.6f), -0.3f), ("world/cloud_1", new Vector2(4f, 3.0f), -0.4f)],
         new Color(1f, 0.86f, 0.72f, 0.85f),
         "world/dunes", 0.05f, 0.4f,

@@ -167,6 +167,24 @@ public class WeaponPathTests : ArmsTest
         Assert.Equal(hp - g.power, tank.hp);
     }
 
+    [Fact]
+    public void After_the_tank_is_gone_homing_weapons_fly_on_along_the_pivot_rest_direction()
+    {
+        Open();
+        var tank = ReadyTank();
+        var m = Spawn<ArmsController_FollowTarget>(ArmsName.Missiles, tank.transform.position + new Vector3(5f, 5f, 0f));
+        m.Move(false);
+        Run(0.5f);
+        tank.HPChanged(-100000);
+        Run(0.2f);
+        Assert.False(gp.tank.IsAlive());
+        Assert.False(m.target.IsAlive());
+        Assert.Equal(0f, m.velocity.X, 3);
+        Assert.Equal(-1f, m.velocity.Y, 3);
+        Run(3f, () => m.isDestroyed);
+        Assert.True(m.isDestroyed, "bursts on the ground");
+    }
+
     [Theory]
     // heading, bearing, step, next heading
     [InlineData(0f, 10f, 1f, 1f)]
