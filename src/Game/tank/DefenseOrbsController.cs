@@ -48,8 +48,9 @@ public class DefenseOrbsController : TankWeaponController
         hp = maxHP = maxHPValues[lv - 1];
         isDestroyed = false;
         attackNumber = orbNumber;
-        var group = defenseOrbsAni.IsAlive() ? defenseOrbsAni.transform : transform;
-        orbs = orbNumber - 1 < group.childCount ? group.GetChild(orbNumber - 1) : null;
+        var groups = defenseOrbsAni.IsAlive() ? defenseOrbsAni.transform : transform;
+        for (int i = 0; i < groups.childCount; i++) groups.GetChild(i).gameObject.SetActive(i == orbNumber - 1);
+        orbs = orbNumber - 1 < groups.childCount ? groups.GetChild(orbNumber - 1) : null;
         if (orbs != null)
             for (int i = 0; i < orbs.childCount; i++)
                 orbs.GetChild(i).localScale = new(orbSizeValues[orbLevel], orbSizeValues[orbLevel], 1f);

@@ -23,7 +23,7 @@ internal static class BattleMarkerTemplates
         var c = TankParts.Trigger<BoxCollider2D>(root, LayerName.GameTrigger, TagName.StartPoint);
         c.size = new Vector2(0.2f, 2f);
         c.offset = new Vector2(0f, 1f);
-        TankParts.Sprite(root.transform, "Flag", "tank/start_marker", new Vector3(1.2f, 0f, 0f), "Default", 1);
+        TankParts.Sprite(root.transform, "Flag", "tank/start_marker", Vector3.Zero, "Default", 1);
         return root;
     }
 

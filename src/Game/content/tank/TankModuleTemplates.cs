@@ -10,7 +10,9 @@ namespace Thunderflak.Game;
 /// </summary>
 internal static class TankModuleTemplates
 {
-    public const float OrbRadius = 1.7f;
+    /// <summary>The orbs circle on an ellipse around the tank that stays above the ground.</summary>
+    public const float OrbRadiusX = 1.7f, OrbRadiusY = 0.95f, OrbCentreY = 1.0f;
+    public const float OrbitSeconds = 3f;
 
     public static TankUpgradeController?[] Build(Transform tank, Transform gun, Material tint)
     {
@@ -32,18 +34,36 @@ internal static class TankModuleTemplates
         return r.gameObject.AddComponent<T>();
     }
 
+    private static Vector3 OrbitPoint(float turn)
+    {
+        float a = MathF.PI * 2f * turn + MathF.PI / 2f;
+        return new Vector3(MathF.Cos(a) * OrbRadiusX, MathF.Sin(a) * OrbRadiusY, 0f);
+    }
+
+    /// <summary>Puts the orbs of every group at their places on the orbit for a phase of 0 to 1.</summary>
+    private static void PlaceOrbs(GameObject module, float phase)
+    {
+        var t = module.transform;
+        for (int g = 0; g < t.childCount; g++)
+        {
+            var group = t.GetChild(g);
+            if (!group.gameObject.activeSelf) continue;
+            int n = group.childCount;
+            for (int i = 0; i < n; i++) group.GetChild(i).localPosition = OrbitPoint(phase + (float)i / n);
+        }
+    }
+
     /// <summary>Four orb groups (one to four orbs) circling the tank; each orb has a tinted core and the Orb tag.</summary>
     private static DefenseOrbsController BuildOrbs(Transform deck)
     {
-        var module = TankParts.Child(deck, "DefenseOrbs", new Vector3(0f, 0.9f, 0f));
+        var module = TankParts.Child(deck, "DefenseOrbs", new Vector3(0f, OrbCentreY, 0f));
         var orb = SpriteLibrary.Get("arms/orb");
         for (int n = 1; n <= 4; n++)
         {
             var group = TankParts.Child(module.transform, "Orbs" + n, Vector3.Zero);
             for (int i = 0; i < n; i++)
             {
-                float a = MathF.PI * 2f * i / n + MathF.PI / 2f;
-                var o = TankParts.Child(group.transform, "Orb" + i, new Vector3(MathF.Cos(a) * OrbRadius, MathF.Sin(a) * OrbRadius * 0.7f, 0f));
+                var o = TankParts.Child(group.transform, "Orb" + i, OrbitPoint((float)i / n));
                 var r = o.AddComponent<SpriteRenderer>();
                 r.sprite = orb;
                 r.sortingLayerName = "Shots";
@@ -52,7 +72,7 @@ internal static class TankModuleTemplates
                 core.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
             }
         }
-        var spin = new AnimationClip("Orbit", loop: true).Rotations("", (0f, 0f), (3f, 360f));
+        var spin = new AnimationClip("Orbit", loop: true).Floats("", PlaceOrbs, (0f, 0f), (OrbitSeconds, 1f));
         var controller = new AnimatorController("DefenseOrbs")
             .AddInt("orbNumber").AddFloat("speed", 1f).AddBool("ActiveSuperSkill").AddTrigger("UpdateUI");
         controller.AddState("Orbit", spin).SetSpeed(1f, "speed");

@@ -70,6 +70,22 @@ public class TankGunTests : TankBattle
     }
 
     [Fact]
+    public void Each_shot_flashes_the_muzzle_and_throws_a_casing_up_and_back()
+    {
+        var tank = TankInPlay();
+        var flash = tank.tankGun!.transform.GetChild(0).Find("Flash")!.gameObject;
+        Assert.False(flash.activeSelf);
+        tank.StartShooting(new Vector2(3f, 2f));
+        rt.Step(Dt);
+        Assert.True(flash.activeSelf);
+        var casing = Live<AutoDestroyGameObject>(gp._Tank).Single(c => c.name.StartsWith("Casing", StringComparison.Ordinal));
+        var v = casing.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.True(v.X < 0f && v.Y > 0f);
+        Run(0.2f);
+        Assert.False(flash.activeSelf);
+    }
+
+    [Fact]
     public void Shells_hit_crafts_and_enemy_weapons_only_on_screen_and_explode_on_their_first_hit()
     {
         var bomb = Arms(new Vector2(-3f, 1f), armor: 50);
