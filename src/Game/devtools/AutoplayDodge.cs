@@ -17,6 +17,10 @@ public sealed class AutoplayDodge
     public float step = 1f / 30f;
     /// <summary>Distance from the wanted place that costs nothing, so the tank does not jiggle there.</summary>
     public float settle = 0.35f;
+    /// <summary>Room kept between the tank's side and a weapon's edge.</summary>
+    public float clearance = 0.1f;
+    /// <summary>Cost of turning round, so that two equal ways out do not make the tank rock between them.</summary>
+    public float turnCost = 0.5f;
 
     private static readonly float[] durations = [0.12f, 0.3f, 0.55f, 0.9f, float.MaxValue];
 
@@ -59,14 +63,17 @@ public sealed class AutoplayDodge
                 v = new Vector2(vx, v.Y + a.Y * step);
                 p += v * step;
             }
-            if (p.Y - radius <= groundY) break;
-            if (p.Y - radius < top && p.Y + radius > bottom)
+            // The step that reaches the ground still counts: the weapon is live until it touches it.
+            bool landed = p.Y - radius <= groundY;
+            float y = landed ? groundY + radius : p.Y;
+            if (y - radius < top && y + radius > bottom)
             {
                 if (first < 0) first = k;
                 bandX.Add(p.X);
                 count++;
             }
             else if (first >= 0) break;
+            if (landed) break;
         }
         if (count == 0) return false;
         threats.Add((weight, radius, first, count, at));
@@ -87,7 +94,7 @@ public sealed class AutoplayDodge
             {
                 float t = (first + i) * step;
                 float x = Math.Clamp(x0 + dir * speed * MathF.Min(t, duration), minX, maxX);
-                if (MathF.Abs(bandX[at + i] - x) < halfWidth + radius)
+                if (MathF.Abs(bandX[at + i] - x) < halfWidth + radius + clearance)
                 {
                     danger += weight * (1f + (horizon - t) / horizon);
                     break;
@@ -111,7 +118,7 @@ public sealed class AutoplayDodge
                 if (dir == 0 && duration != durations[0]) continue;
                 float d = Danger(x0, speed, minX, maxX, dir, duration);
                 float end = Math.Clamp(x0 + dir * speed * MathF.Min(horizon, duration), minX, maxX);
-                float cost = d * 100f + MathF.Max(0f, MathF.Abs(end - goal) - settle) + (dir == currentDir ? 0f : 0.05f);
+                float cost = d * 100f + MathF.Max(0f, MathF.Abs(end - goal) - settle) + Turning(dir, currentDir);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -123,4 +130,6 @@ public sealed class AutoplayDodge
         if ((best < 0 && x0 <= minX) || (best > 0 && x0 >= maxX)) best = 0;
         return best;
     }
+
+    private float Turning(int dir, int currentDir) => dir == currentDir ? 0f : dir == -currentDir ? turnCost : 0.05f;
 }
