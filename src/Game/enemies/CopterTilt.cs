@@ -3,7 +3,10 @@ using Thunderflak.Engine;
 
 namespace Thunderflak.Game;
 
-/// <summary>Leans a helicopter into its motion, following its animator's "velocityX".</summary>
+/// <summary>
+/// Leans a helicopter into its motion: the medium helicopter follows its animator's "velocityX", the
+/// straight-flying ones their own velocity.
+/// </summary>
 public sealed class CopterTilt : Behaviour
 {
     /// <summary>Degrees of lean at full sideways speed.</summary>
@@ -12,14 +15,19 @@ public sealed class CopterTilt : Behaviour
     public float response = 5f;
 
     [NonCopied] private Animator? animator;
+    [NonCopied] private GameObjectController? mover;
     private float lean;
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        mover = GetComponent<GameObjectController>();
+        animator = mover is MedCopterController ? GetComponent<Animator>() : null;
+    }
 
     protected override void Update()
     {
-        if (!animator.IsAlive()) return;
-        float target = -Math.Clamp(animator.GetFloat(MedCopterController.VelocityXParameter), -1f, 1f) * maxLean;
+        float vx = animator.IsAlive() ? animator.GetFloat(MedCopterController.VelocityXParameter) : mover.IsAlive() ? mover.velocity.X : 0f;
+        float target = -Math.Clamp(vx, -1f, 1f) * maxLean;
         lean += (target - lean) * Math.Min(1f, response * Time.deltaTime);
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * (MathF.PI / 180f));
     }

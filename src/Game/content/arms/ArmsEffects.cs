@@ -32,7 +32,10 @@ internal static class ArmsEffects
         var cloud = Sprite("Cloud", "fx/nuke_cloud", Color.white, go.transform);
         Animate(cloud, 0.15f, 0.55f, 1.8f, 2.6f);
         Ring(go.transform, 4f, Color.white.WithAlpha(0.9f));
-        Puffs(go.transform, "Smoke", "fx/smoke_dark", 24, Smoke, 3f, new FloatRange(0.9f, 1.8f));
+        var smoke = Puffs(go.transform, "Smoke", "fx/smoke", 16, Smoke, 2f, new FloatRange(0.9f, 1.6f));
+        // The cloud rolls up from the ground, not into it.
+        smoke.transform.localPosition = new Vector3(0f, 0.7f, 0f);
+        smoke.gravity = new Vector2(0f, 1.5f);
         Sparks(go.transform, 30, Color.Hex("#ffb347"), 12f);
         return go;
     }
@@ -98,7 +101,7 @@ internal static class ArmsEffects
         Animate(ring, 0.2f, size, 0.4f, 0.45f);
     }
 
-    private static void Puffs(Transform parent, string name, string sprite, int count, Color color, float spread, FloatRange life)
+    private static ParticleSystem Puffs(Transform parent, string name, string sprite, int count, Color color, float spread, FloatRange life)
     {
         var ps = Burst(parent, name, sprite, count);
         ps.shape = ParticleSystemShapeType.Circle;
@@ -115,6 +118,7 @@ internal static class ArmsEffects
             new GradientKey(0f, Color.Hex("#fff0a0")), new GradientKey(0.18f, Color.Hex("#ff8a30")),
             new GradientKey(0.45f, color), new GradientKey(1f, color.WithAlpha(0f)));
         ps.sortingOrder = -1;
+        return ps;
     }
 
     private static void Sparks(Transform parent, int count, Color color, float speed)
