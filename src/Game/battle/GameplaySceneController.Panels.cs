@@ -10,6 +10,8 @@ public partial class GameplaySceneController
     /// <summary>Stops the game time, then shows the panel.</summary>
     public override void ShowPanel(GameObject? panel)
     {
+        // A missing panel must not leave the battle frozen with nothing to close.
+        if (!panel.IsAlive()) return;
         StopTime();
         base.ShowPanel(panel);
     }
@@ -45,7 +47,8 @@ public partial class GameplaySceneController
     {
         if (isShowingAds) return;
         isShowingAds = true;
-        if (buttonIndex == 0 && !GameManager.playAdsWhenCompleteLevel)
+        // Without a waiting panel nothing would ever end a request that is not answered.
+        if (buttonIndex == 0 && (!GameManager.playAdsWhenCompleteLevel || !loadingAdsPanel.IsAlive()))
         {
             // The flag stays set: the level ends only once.
             battle?.AddGasStation();
@@ -102,13 +105,14 @@ public partial class GameplaySceneController
 
     // ---- pause (Esc) ----
 
-    /// <summary>Esc: opens the pause panel, or closes it when it is the panel on top; ignored behind other panels.</summary>
+    /// <summary>Esc: opens the pause panel; with it open, closes the options window or resumes; ignored behind other panels.</summary>
     public void _PauseButton()
     {
         if (!pausePanel.IsAlive()) return;
         if (pausePanel!.activeInHierarchy)
         {
-            if (!optionsPanel.IsAlive() || !optionsPanel!.activeInHierarchy) _ResumeButton();
+            if (optionsPanel.IsAlive() && optionsPanel!.activeInHierarchy) HidePanel(optionsPanel);
+            else _ResumeButton();
             return;
         }
         if (AnyPanelOpen()) return;
