@@ -50,7 +50,7 @@ public static class CraftTemplates
         body.gravityScale = 0f;
         var box = root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(size.X * 0.86f, boxH);
+        box.size = new Vector2(size.X * (grounded ? 0.95f : 0.86f), boxH);
 
         var craft = AddController(root, spec);
         Configure(craft, spec);
