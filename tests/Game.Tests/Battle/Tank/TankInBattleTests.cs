@@ -49,4 +49,42 @@ public class TankInBattleTests : BattleTest
         battle.TankMoveRight();
         Assert.False(battle.ActiveSuperSkill(3));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_enemy_bomb_meeting_an_orb_asks_the_orbs_whether_it_is_stopped(bool carried)
+    {
+        if (carried)
+        {
+            GameData.playerData.selectedWeapons[0] = 0;
+            GameData.playerData.weaponLevel[0] = 1;
+        }
+        var battle = OpenBattle();
+        for (float t = 0f; battle.gameplayState != GameplayState.Playing; t += Dt)
+        {
+            Assert.True(t < 15f, "the tank never reached the start point");
+            rt.Step(Dt);
+        }
+        var tank = battle.tank!;
+        var orbs = (DefenseOrbsController)tank.weaponControllers[0]!;
+        var orb = tank.GetComponentsInChildren<Collider2D>(true).First(c => c.CompareTag(nameof(TagName.Orb)));
+        var bombTemplate = GameManager.prefabManager!.GetArmsPrefab(ArmsName.DumbBomb)!;
+        var bomb = EngineObject.Instantiate(bombTemplate, orb.transform.position, Quaternion.Identity, battle._Arms)
+            .GetComponent<ArmsController>()!;
+        bomb.Move(new Vector2(0f, -1f));
+        int power = bomb.power;
+        Run(0.1f);
+        if (carried)
+        {
+            Assert.False(bomb.IsAlive());
+            Assert.Equal(orbs.maxHP - power, orbs.hp);
+            Assert.Equal(tank.maxHP, tank.hp);
+        }
+        else
+        {
+            Assert.True(bomb.IsAlive());
+            Assert.False(orbs.Damaged(power));
+        }
+    }
 }
