@@ -87,16 +87,10 @@ public class TruckController : CraftController
         return flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.UnitY;
     }
 
-    /// <summary>The battle's tank, when there is one.</summary>
+    /// <summary>The battle's tank, when there is one (a destroyed tank counts as none).</summary>
     protected static Transform? BattleTank()
     {
-        var box = GameplayController.Instance?._Tank;
-        if (!box.IsAlive()) return null;
-        for (int i = 0; i < box.childCount; i++)
-        {
-            var child = box.GetChild(i);
-            if (child.IsAlive() && child.gameObject.activeInHierarchy) return child;
-        }
-        return null;
+        var tank = GameplayController.Instance?.tank;
+        return tank.IsAlive() && !tank.isDestroyed ? tank.transform : null;
     }
 }

@@ -15,6 +15,9 @@ public class SuperSkillExplosion : Behaviour
 
     public const float ActiveTime = 0.8f;
 
+    /// <summary>Enemies already hit: one that drifts out and back in is not hit again.</summary>
+    [NonCopied] private HashSet<Collider2D>? hit;
+
     public void Setup(Collider2D? mainTarget, int power)
     {
         this.mainTarget = mainTarget;
@@ -33,6 +36,8 @@ public class SuperSkillExplosion : Behaviour
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag(nameof(TagName.EnemyCraft)) && ReferenceEquals(other, mainTarget)) return;
+        hit ??= new HashSet<Collider2D>(ReferenceEqualityComparer.Instance);
+        if (!hit.Add(other)) return;
         TankHits.StrikeAny(other, power);
     }
 }

@@ -38,11 +38,11 @@ public class TankFlakBulletController : TankBulletController
         }
         if (bulletImgs.IsAlive())
             for (int i = bulletImgs.childCount - 1; i > bulletLv && i >= 0; i--)
-                DestroyImmediateChild(bulletImgs.GetChild(i));
+                RemoveImage(bulletImgs.GetChild(i));
         ChangeSetting(speedValue, powerValue);
     }
 
-    private static void DestroyImmediateChild(Transform child)
+    private static void RemoveImage(Transform child)
     {
         child.gameObject.SetActive(false);
         Destroy(child.gameObject);

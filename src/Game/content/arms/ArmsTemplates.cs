@@ -28,28 +28,28 @@ public static class ArmsTemplates
     {
         ArmsEffects.Register();
         Templates.Register(PathOf(ArmsName.DumbBomb), () => Weapon<ArmsController>(ArmsName.DumbBomb, "shots/bomb",
-            new(0.22f, 0.5f), new(1, 40, 3f, 4f, 1f), ArmsEffects.Blast, "explosion_small").gameObject);
+            new(0.22f, 0.5f), new(20, 40, 3f, 4f, 1f), ArmsEffects.Blast, "explosion_small").gameObject);
         Templates.Register(PathOf(ArmsName.LaserGuidedBomb), () => Guided<ArmsController_FollowTarget>(ArmsName.LaserGuidedBomb,
-            "shots/guided_bomb", new(0.26f, 0.55f), new(1, 60, 4f, 2f, 3f), ArmsEffects.Blast, trail: false));
+            "shots/guided_bomb", new(0.26f, 0.55f), new(20, 60, 4f, 2f, 3f), ArmsEffects.Blast, trail: false));
         Templates.Register(PathOf(ArmsName.EnergyCannon), () => Energy(ArmsName.EnergyCannon, "shots/energy_shot",
-            new(0.26f, 0.26f), new(1, 30, 6f, 0f, 0f)));
+            new(0.26f, 0.26f), new(20, 30, 6f, 0f, 0f)));
         Templates.Register(PathOf(ArmsName.AirToSurfaceMissiles), () => Guided<AirToSurfaceMissileController>(ArmsName.AirToSurfaceMissiles,
-            "shots/as_missile", new(0.16f, 0.48f), new(2, 70, 5f, 0f, 4f), ArmsEffects.Blast, trail: true));
+            "shots/as_missile", new(0.16f, 0.48f), new(40, 70, 5f, 0f, 4f), ArmsEffects.Blast, trail: true));
         Templates.Register(PathOf(ArmsName.RocketPropelledGrenade), () => Guided<RocketPropelledGrenadeController>(ArmsName.RocketPropelledGrenade,
-            "shots/rpg", new(0.18f, 0.4f), new(1, 60, 7f, 3f, 2f), ArmsEffects.Blast, trail: true));
+            "shots/rpg", new(0.18f, 0.4f), new(20, 60, 7f, 3f, 2f), ArmsEffects.Blast, trail: true));
         Templates.Register(PathOf(ArmsName.FragBomb), BuildFragBomb);
-        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", new(0.14f, 0.14f), new(1, 25, 4f, 3f, 0f), scale: 1.6f));
+        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", new(0.14f, 0.14f), new(20, 25, 4f, 3f, 0f), scale: 1.6f));
         Templates.Register(PathOf(ArmsName.ArmoredBomb), () => Weapon<ArmoredBombController>(ArmsName.ArmoredBomb, "shots/armored_bomb",
-            new(0.28f, 0.6f), new(5, 100, 3f, 5f, 1f), ArmsEffects.BigBlast, "explosion_big").gameObject);
+            new(0.28f, 0.6f), new(100, 100, 3f, 5f, 1f), ArmsEffects.BigBlast, "explosion_big").gameObject);
         Templates.Register(PathOf(ArmsName.AtomicBomb), () => Weapon<ArmoredBombController>(ArmsName.AtomicBomb, "shots/atomic_bomb",
-            new(0.42f, 0.78f), new(10, 250, 2f, 2f, 0.5f), ArmsEffects.AtomicBlast, "nuke").gameObject);
+            new(0.42f, 0.78f), new(200, 250, 2f, 2f, 0.5f), ArmsEffects.AtomicBlast, "nuke").gameObject);
         Templates.Register(PathOf(ArmsName.Laser), BuildLaser);
         Templates.Register(PathOf(ArmsName.WarPlow), BuildWarPlow);
         // The deflector fighter fires its shield as a bubble of energy straight at the tank; it soaks up shells.
         Templates.Register(PathOf(ArmsName.DeflectorShield), () => Energy(ArmsName.DeflectorShield, "shots/deflector_shield",
-            new(1.1f, 1.1f), new(3, 50, 5f, 0f, 0f), scale: 0.4f));
+            new(1.1f, 1.1f), new(60, 50, 5f, 0f, 0f), scale: 0.4f));
         Templates.Register(PathOf(ArmsName.Missiles), () => Guided<ArmsController_FollowTarget>(ArmsName.Missiles,
-            "shots/enemy_missile", new(0.18f, 0.54f), new(2, 60, 6f, 0f, 3f), ArmsEffects.Blast, trail: true));
+            "shots/enemy_missile", new(0.18f, 0.54f), new(40, 60, 6f, 0f, 3f), ArmsEffects.Blast, trail: true));
     }
 
     private static GameObject Guided<T>(ArmsName name, string sprite, Vector2 box, Stats stats, string effect, bool trail)
@@ -70,7 +70,7 @@ public static class ArmsTemplates
 
     private static GameObject BuildFragBomb()
     {
-        var w = Weapon<FragBombController>(ArmsName.FragBomb, "shots/frag_bomb", new(0.3f, 0.42f), new(2, 50, 3f, 4f, 1f),
+        var w = Weapon<FragBombController>(ArmsName.FragBomb, "shots/frag_bomb", new(0.3f, 0.42f), new(40, 50, 3f, 4f, 1f),
             ArmsEffects.Blast, "explosion_small");
         Pivot(w.gameObject, FragMarker);
         w.energyCannonPrefab = Templates.Get(FragPiece);
@@ -92,7 +92,7 @@ public static class ArmsTemplates
 
     private static GameObject BuildWarPlow()
     {
-        var w = Weapon<WarPlowController>(ArmsName.WarPlow, "shots/war_plow", new(0.42f, 0.95f), new(8, 120, 2f, 0f, 0f),
+        var w = Weapon<WarPlowController>(ArmsName.WarPlow, "shots/war_plow", new(0.42f, 0.95f), new(160, 120, 2f, 0f, 0f),
             ArmsEffects.BigBlast, "explosion_big");
         return w.gameObject;
     }

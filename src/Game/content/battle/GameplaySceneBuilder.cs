@@ -14,9 +14,6 @@ public static class GameplaySceneBuilder
     /// <summary>Height of the ground collider; its top surface is the ground line 1.5 units above the screen's bottom.</summary>
     public const float GroundHeight = 3f;
 
-    /// <summary>Extra parts of the scene (the HUD, panels) added once the battlefield exists.</summary>
-    public static event Action<GameplayController>? partsBuilt;
-
     public static void Register() => SceneManager.Instance.Register(Name, Build);
 
     public static void Build(Scene scene)
@@ -41,6 +38,7 @@ public static class GameplaySceneBuilder
         var field = BuildBattlefield(canvas.transform);
         var battle = field.AddComponent<GameplayController>();
         battle.craftCreatingController = field.AddComponent<CraftCreatingController>();
+        var sceneUI = battle.sceneUI = field.AddComponent<GameplaySceneController>();
         battle.tankTrack = track?.GetComponent<TankTrack>();
         battle._Crafts = containers[0];
         battle._Tank = containers[1];
@@ -49,10 +47,16 @@ public static class GameplaySceneBuilder
         battle.ground = ground;
         battle.startPoint = startPoint;
         battle.targetImg = BuildAimingMark(canvas.transform);
-        BattleInputBuilder.Build(battle, canvas.transform);
-        BigTextBuilder.Build(canvas.transform);
-        if (BattleLaunch.autoplay) field.AddComponent<AutoplayBot>();
-        partsBuilt?.Invoke(battle);
+        sceneUI.gamePad = BattleInputBuilder.Build(battle, canvas.transform);
+        sceneUI.gameplayTextController = BigTextBuilder.Build(canvas.transform);
+        sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
+        // The HUD's panels draw above the pads and the big texts.
+        HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
+        if (BattleLaunch.autoplay)
+        {
+            AutoplayBot.Attach(battle);
+            field.AddComponent<InstructionsAutoClose>();
+        }
         canvas.gameObject.SetActive(true);
     }
 

@@ -8,6 +8,7 @@ public static class BattleContent
         TankTemplates.Register();
         EnemyContent.Register();
         ArmsTemplates.Register();
+        BattleScreenTemplates.Register();
         BattleCoreTemplates.Register();
     }
 }

@@ -13,17 +13,17 @@ public static class CraftTemplates
 
     public static void Register()
     {
-        foreach (var spec in CraftSpecs.All) Templates.Register(Path + spec.name, () => Build(spec));
+        foreach (var recipe in CraftRecipes.All) Templates.Register(Path + recipe.name, () => Build(recipe));
     }
 
-    public static GameObject Build(CraftSpec spec)
+    public static GameObject Build(CraftRecipe recipe)
     {
-        var root = GameObject.CreateTemplate(spec.name.ToString());
+        var root = GameObject.CreateTemplate(recipe.name.ToString());
         root.tag = nameof(TagName.EnemyCraft);
         root.layer = (int)LayerName.Enemy;
-        var art = SpriteLibrary.Get(spec.sprite);
+        var art = SpriteLibrary.Get(recipe.sprite);
         var size = art.size;
-        bool grounded = spec.body is CraftBody.Ground or CraftBody.Truck;
+        bool grounded = recipe.body is CraftBody.Ground or CraftBody.Truck;
 
         var point = Child(root.transform, "ThunderPoint", Vector3.Zero);
         point.gameObject.tag = nameof(TagName.ThunderPoint);
@@ -50,17 +50,17 @@ public static class CraftTemplates
         body.gravityScale = 0f;
         var box = root.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
-        box.size = new Vector2(size.X * 0.86f, boxH);
+        box.size = new Vector2(size.X * (grounded ? 0.95f : 0.86f), boxH);
 
-        var craft = AddController(root, spec);
-        Configure(craft, spec);
+        var craft = AddController(root, recipe);
+        Configure(craft, recipe);
         AddHPBar(root.transform, craft, size);
-        AddDecor(root, spec, size, boxH, craft);
+        AddDecor(root, recipe, size, boxH, craft);
         AddDamageSmoke(root.transform, size);
         return root;
     }
 
-    private static CraftController AddController(GameObject root, CraftSpec spec) => spec.body switch
+    private static CraftController AddController(GameObject root, CraftRecipe recipe) => recipe.body switch
     {
         CraftBody.Truck => root.AddComponent<TruckController>(),
         CraftBody.MedCopter => root.AddComponent<MedCopterController>(),
@@ -69,7 +69,7 @@ public static class CraftTemplates
         _ => root.AddComponent<CraftController>(),
     };
 
-    private static void Configure(CraftController c, CraftSpec s)
+    private static void Configure(CraftController c, CraftRecipe s)
     {
         c.craftName = s.name;
         c.hasBound = false;
@@ -118,13 +118,13 @@ public static class CraftTemplates
         frame.gameObject.SetActive(false);
     }
 
-    private static void AddDecor(GameObject root, CraftSpec spec, Vector2 size, float boxH, CraftController craft)
+    private static void AddDecor(GameObject root, CraftRecipe recipe, Vector2 size, float boxH, CraftController craft)
     {
-        switch (spec.body)
+        switch (recipe.body)
         {
             case CraftBody.Copter:
             case CraftBody.MedCopter:
-                AddRotors(root.transform, spec);
+                AddRotors(root.transform, recipe);
                 var ani = root.AddComponent<Animator>();
                 ani.runtimeAnimatorController = CopterAnimator;
                 root.AddComponent<CopterTilt>();
@@ -132,7 +132,7 @@ public static class CraftTemplates
             case CraftBody.Jet:
             case CraftBody.Missile:
                 var trail = root.AddComponent<TrailRenderer>();
-                trail.time = spec.body == CraftBody.Missile ? 0.6f : 0.9f;
+                trail.time = recipe.body == CraftBody.Missile ? 0.6f : 0.9f;
                 trail.startWidth = MathF.Min(0.16f, size.Y * 0.3f);
                 trail.endWidth = 0.02f;
                 trail.startColor = new Color(1f, 1f, 1f, 0.7f);
@@ -171,15 +171,15 @@ public static class CraftTemplates
         at.gameObject.AddComponent<DamageSmoke>().smoke = ps;
     }
 
-    private static void AddRotors(Transform root, CraftSpec spec)
+    private static void AddRotors(Transform root, CraftRecipe recipe)
     {
-        if (spec.rotor != null)
+        if (recipe.rotor != null)
         {
-            var rotor = Child(root, "Rotor", new Vector3(spec.rotorX, spec.rotorY, 0f));
-            Renderer(rotor, SpriteLibrary.Get(spec.rotor), "Crafts", 2);
+            var rotor = Child(root, "Rotor", new Vector3(recipe.rotorX, recipe.rotorY, 0f));
+            Renderer(rotor, SpriteLibrary.Get(recipe.rotor), "Crafts", 2);
             rotor.gameObject.AddComponent<RotorBlur>().turnsPerSecond = 7f;
         }
-        var tail = Child(root, "TailRotor", new Vector3(spec.tailX, spec.tailY, 0f));
+        var tail = Child(root, "TailRotor", new Vector3(recipe.tailX, recipe.tailY, 0f));
         Renderer(tail, SpriteLibrary.Get("crafts/tail_rotor"), "Crafts", 1).transform.localScale = new Vector3(0.6f, 0.6f, 1f);
         tail.gameObject.AddComponent<Spinner>().degreesPerSecond = -900f;
     }

@@ -92,13 +92,13 @@ public static class FxTemplates
             for (int i = 0; i < pieces.Length; i++)
             {
                 var d = Burst(root.transform, "Debris" + i, pieces[i], each, 1);
-                d.startLifetime = new FloatRange(0.7f, 1.1f);
+                d.startLifetime = new FloatRange(0.5f, 0.8f);
                 d.startSpeed = new FloatRange(2f, 4.5f * MathF.Sqrt(s));
                 d.startSize = new FloatRange(0.18f, 0.3f);
                 d.startRotation = new FloatRange(0f, 360f);
                 d.angularVelocity = new FloatRange(-540f, 540f);
                 d.gravity = new Vector2(0f, -9f);
-                d.colorOverLifetime = new Gradient(new GradientKey(0f, Color.white), new GradientKey(0.8f, Color.white), new GradientKey(1f, Color.white.WithAlpha(0f)));
+                d.colorOverLifetime = new Gradient(new GradientKey(0f, Color.white), new GradientKey(0.6f, Color.white), new GradientKey(1f, Color.white.WithAlpha(0f)));
             }
         }
         return root;

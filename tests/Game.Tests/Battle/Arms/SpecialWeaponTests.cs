@@ -161,6 +161,37 @@ public class SpecialWeaponTests : ArmsTest
     }
 
     [Fact]
+    public void Carried_orbs_stop_bombs_but_energy_shots_pass_through_them()
+    {
+        GameData.playerData.selectedWeapons[0] = 0;
+        GameData.playerData.weaponLevel[0] = 1;
+        Open();
+        var tank = ReadyTank();
+        var orbs = (DefenseOrbsController)tank.weaponControllers[0]!;
+        Assert.False(orbs.isDestroyed);
+        // Hold the orbit still so the drops can be aimed at one orb.
+        foreach (var a in tank.GetComponentsInChildren<Animator>()) a.enabled = false;
+        var orb = tank.GetComponentsInChildren<Collider2D>().First(c => c.CompareTag(nameof(TagName.Orb)) && c.isActiveAndEnabled);
+        var above = orb.transform.position + new Vector3(0f, 2f, 0f);
+        int orbHp = orbs.hp;
+
+        var shot = Spawn<EnergyCannonController>(ArmsName.EnergyCannon, above);
+        shot.Move(new Vector2(0f, -1f), 100f, true);
+        Run(0.6f, () => shot.transform.position.Y < orb.transform.position.Y - 0.5f || shot.isDestroyed);
+        Assert.False(shot.isDestroyed);
+        Assert.Equal(orbHp, orbs.hp);
+        shot.Explode(Vector2.Zero);
+
+        var bomb = Spawn<ArmoredBombController>(ArmsName.ArmoredBomb, above);
+        bomb.Move(true);
+        float y = above.Y;
+        Run(2f, () => { y = bomb.transform.position.Y; return bomb.isDestroyed; });
+        Assert.True(bomb.isDestroyed);
+        Assert.True(y > orb.transform.position.Y - 0.3f, "stopped at the orb");
+        Assert.Equal(orbHp - bomb.power, orbs.hp);
+    }
+
+    [Fact]
     public void Laser_beam_burns_the_tank_under_it_once_after_its_aiming_line()
     {
         Open();

@@ -43,10 +43,11 @@ public class AutoplayBattleTests : BattleTest
     public void A_seeded_battle_plays_the_same_way_twice()
     {
         var first = Trace();
-        // A fresh engine run with the same seed.
-        Engine.Random.InitState(1234);
-        SceneManager.LoadScene(GameplaySceneBuilder.Name);
+        // Leave the battle for a scene that draws no numbers, then the same seed again.
+        SceneManager.Instance.Register("Empty", _ => { });
+        SceneManager.LoadScene("Empty");
         rt.Step(Dt);
+        Engine.Random.InitState(1234);
         var second = Trace();
         Assert.Equal(first, second);
     }

@@ -186,4 +186,26 @@ public sealed class SpawnerTests : EnemyBattle
         Assert.Equal(MathF.Max(wantLeft, left), bound.X, 3);
         Assert.Equal(wantRight, bound.Y, 3);
     }
+
+    [Fact]
+    public void OnABossLevelTheBossComesEightSecondsAfterTheSkyIsClearAndNoFinalPhase()
+    {
+        UseTemplates(PlainCraft(CraftName.PROPFIGHTER, speed: 30f, next: 1f));
+        prefabs.bosses.Clear();
+        prefabs.bosses.Add(PlainCraft(CraftName.BOSS, speed: 0.01f));
+        var level = Level(2f, 10f, 30f, [CraftName.PROPFIGHTER]);
+        level.bossName = BossName.TwinBlade;
+        GameData.levelData = level;
+        spawner.isCreating = true;
+        spawner.StartGame();
+        RunUntil(() => spawner.normalAttackDuration <= 0f);
+        RunUntil(() => gp._Crafts!.childCount == 0);
+        int created = gp.craftCreated;
+        float wait = RunUntil(() => Live<CraftController>(gp._Crafts).Any(c => c.craftName == CraftName.BOSS), 12f);
+        Assert.Equal(CraftCreatingController.BossWarningTime, wait, 0.05f);
+        Assert.Equal(created + 1, gp.craftCreated);
+        Run(15f);
+        Assert.False(spawner.isFinalWave);
+        Assert.Equal(created + 1, gp.craftCreated);
+    }
 }

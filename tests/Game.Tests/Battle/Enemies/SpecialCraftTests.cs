@@ -53,9 +53,10 @@ public sealed class SpecialCraftTests : EnemyBattle
 
     private void PutTank(float x)
     {
-        var tank = new GameObject("Tank");
+        var tank = new GameObject("Tank").AddComponent<TankController>();
         tank.transform.SetParent(gp._Tank, false);
         tank.transform.position = new Vector3(x, MinY, 0f);
+        gp.tank = tank;
     }
 
     [Theory]

@@ -81,7 +81,12 @@ public class FlakShellTests : TankBattle
         var blast = EngineObject.Instantiate(Templates.Get(TankTemplates.SuperSkillExplosion)!, new Vector3(0f, 2f, 0f), Quaternion.Identity, gp._Tank)
             .GetComponent<SuperSkillExplosion>()!;
         blast.Setup(main.GetComponent<Collider2D>(), 120);
-        Run(0.5f);
+        Run(0.3f);
+        // Out of the blast and back in: still only one hit.
+        other.transform.position = new Vector3(5f, 2.2f, 0f);
+        rt.Step(Dt);
+        other.transform.position = new Vector3(0.6f, 2.2f, 0f);
+        Run(0.2f);
         var late = Craft(new Vector2(-0.5f, 1.8f), hp: 500);
         Run(0.35f);
         var tooLate = Craft(new Vector2(0.3f, 1.9f), hp: 500);

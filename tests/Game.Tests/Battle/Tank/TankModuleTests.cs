@@ -135,6 +135,22 @@ public class TankModuleTests : TankBattle
     }
 
     [Fact]
+    public void A_record_with_levels_and_indexes_out_of_range_still_gives_a_working_tank()
+    {
+        var d = GameData.playerData;
+        d.selectedSkills = [0, 1, 2, 3, 4, 9];
+        d.skillLevel = [40, -3, 17, 99, 0];
+        d.selectedWeapons = [7, 2, -1];
+        d.weaponLevel = [1];
+        var tank = TankInPlay();
+        Assert.Equal((1, 1f, 0.44f, 1f), (tank.tankGun!.bulletNumber, tank.tankGun.powerPercent, tank.tankGun.agilityValue, tank.tankGun.spreadPowerPercent));
+        Assert.Equal(4200, tank.maxHP);
+        Assert.All(tank.weaponControllers, m => Assert.False(m!.isSwitchedOn));
+        tank.StartShooting(new Vector2(2f, 2f));
+        Assert.Single(Live<TankBulletController>(gp._Tank));
+    }
+
+    [Fact]
     public void The_main_gun_keeps_its_own_values_without_gun_skills()
     {
         CarrySkills((3, 2), (4, 2));

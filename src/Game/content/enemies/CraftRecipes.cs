@@ -4,9 +4,9 @@ namespace Thunderflak.Game;
 /// Template values of every craft type, tuned with the missions' template guide (tank 1000 hit points,
 /// main-gun shell 20): a type's first mission flies it at these values, later missions scale them.
 /// </summary>
-public static class CraftSpecs
+public static class CraftRecipes
 {
-    public static readonly CraftSpec[] All =
+    public static readonly CraftRecipe[] All =
     [
         new(CraftName.PROPFIGHTER, "crafts/propfighter", CraftBody.Plane, ArmsName.DumbBomb, 1.7f, 2.3f, 60, 20, 3f, 5f, 3f, 5f, 1, 0.3f, 0.4f, 0.5f, 1, 2, blast: FxSize.Small),
         new(CraftName.SMALLJET, "crafts/smalljet", CraftBody.Jet, ArmsName.DumbBomb, 3.0f, 3.8f, 80, 30, 4f, 6f, 2.5f, 4f, 2, 0.25f, 0.35f, 0.5f, 1, 2, blast: FxSize.Small),
@@ -31,5 +31,5 @@ public static class CraftSpecs
         new(CraftName.CRUISE, "crafts/cruise", CraftBody.Missile, null, 4.0f, 5.0f, 120, 40, 6f, 9f, 3f, 5f, 0, 0.3f, 0.4f, 0.4f, 1, 2, blast: FxSize.Small),
     ];
 
-    public static CraftSpec Of(CraftName name) => All.First(s => s.name == name);
+    public static CraftRecipe Of(CraftName name) => All.First(s => s.name == name);
 }

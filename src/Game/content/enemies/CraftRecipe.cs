@@ -4,7 +4,7 @@ namespace Thunderflak.Game;
 public enum CraftBody { Plane, Jet, Copter, Ground, Truck, MedCopter, DeltaBomber, Missile }
 
 /// <summary>The template values of one craft type (speeds in world units per second, times in seconds).</summary>
-public sealed record CraftSpec(
+public sealed record CraftRecipe(
     CraftName name, string sprite, CraftBody body, ArmsName? weapon,
     float minSpeed, float maxSpeed, int hp, int points,
     float nextMin, float nextMax, float attackMin, float attackMax, int shots, float gapMin, float gapMax,
