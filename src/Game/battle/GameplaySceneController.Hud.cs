@@ -54,11 +54,22 @@ public partial class GameplaySceneController
     public void UpdateHPBar(float hpPercent)
     {
         if (!hpBar.IsAlive()) return;
-        hpBar!.value = hpPercent;
+        if (hpPercent < hpBar!.value) PunchHeart();
+        hpBar.value = hpPercent;
         var fill = HpFillImage();
         if (fill != null) fill.color = HpColor(hpPercent);
         var text = hpBar.transform.childCount > 1 ? hpBar.transform.GetChild(1).GetComponent<Text>() : null;
         if (text.IsAlive()) text!.text = ((int)(hpPercent * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
+
+    /// <summary>The heart beside the bar jumps at every hit.</summary>
+    private void PunchHeart()
+    {
+        var heart = hpBar!.transform.Find("HeartFrame");
+        if (heart == null) return;
+        heart.DOKill(true);
+        heart.localScale = new Vector3(1.3f, 1.3f, 1);
+        heart.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
     }
 
     public static Color HpColor(float hpPercent)

@@ -1,0 +1,39 @@
+using Thunderflak.Engine;
+using Thunderflak.Game;
+using Thunderflak.Tests.Battle.Core;
+
+namespace Thunderflak.Tests.Battle.Screen;
+
+/// <summary>A real battle with its screen, whose video networks never answer unless a test answers for them.</summary>
+public abstract class ScreenTest : BattleTest
+{
+    protected ScreenTest()
+    {
+        ZephyrnAds.ResetStatics();
+        HouseVideoSettings.loadDelaySeconds = 0f;
+        var player = new TimedHouseVideoPlayer();
+        AdNetworks.primary = new HouseVideoNetwork(player, () => HouseVideoMode.NeverAnswer);
+        AdNetworks.fallback = new HouseFallbackNetwork(player, () => HouseVideoMode.NeverAnswer);
+    }
+
+    public override void Dispose()
+    {
+        ZephyrnAds.ResetStatics();
+        AdNetworks.primary = null;
+        AdNetworks.fallback = null;
+        HouseVideoSettings.loadDelaySeconds = 0.8f;
+        base.Dispose();
+    }
+
+    protected static GameplaySceneController Screen(GameplayController battle) =>
+        battle.GetComponent<GameplaySceneController>() ?? throw new InvalidOperationException("no battle screen");
+
+    /// <summary>Steps <paramref name="seconds"/> of real time at 60 frames a second.</summary>
+    protected void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Dt);
+        for (int i = 0; i < frames; i++) rt.Step(Dt);
+    }
+
+    protected static GameObject? GasStation() => GameObject.FindWithTag(nameof(TagName.GasStation));
+}
