@@ -142,3 +142,26 @@ public class BattleControllerTests : BattleTest
         Assert.StartsWith("battle: level=3 state=Win created=30 destroyed=29 kill_pct=96 coins=57 rubies=0 rank_points=0 nukes_left=2 sim_s=", line);
     }
 }
+
+public class BattleTemplateTests : BattleTest
+{
+    [Fact]
+    public void The_battle_fills_every_template_list_the_battle_reads()
+    {
+        OpenBattle();
+        var prefabs = GameManager.prefabManager!;
+
+        var crafts = Enum.GetValues<CraftName>().Where(c => c != CraftName.BOSS);
+        Assert.All(crafts, c => Assert.NotNull(prefabs.GetCraftPrefab(c)));
+        Assert.All(Enum.GetValues<ArmsName>(), a => Assert.NotNull(prefabs.GetArmsPrefab(a)));
+        Assert.All(Enum.GetValues<MoneyName>(), m => Assert.NotNull(prefabs.GetMoneyPrefab(m)));
+        Assert.NotNull(prefabs.GetTankPrefab());
+        Assert.NotNull(prefabs.GetGasStationPrefab());
+        Assert.NotNull(prefabs.GetCraterPrefab());
+        Assert.NotNull(prefabs.GetTankBulletPrefab());
+        Assert.NotNull(prefabs.GetbackgroundPrefab(0));
+        Assert.NotNull(prefabs.GetbackgroundPrefab(1));
+        Assert.Same(prefabs.GetBulletGlowPrefab(ArmsName.DumbBomb), prefabs.GetBulletGlowPrefab(ArmsName.EnergyCannon));
+        Assert.NotNull(prefabs.GetBulletGlowPrefab(ArmsName.EnergyCannon));
+    }
+}
