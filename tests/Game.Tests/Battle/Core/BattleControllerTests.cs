@@ -76,6 +76,32 @@ public class BattleControllerTests : BattleTest
     }
 
     [Fact]
+    public void A_nuke_blows_up_every_craft_and_weapon_and_counts_no_kill()
+    {
+        var battle = OpenBattle();
+        battle.gameplayState = GameplayState.Playing;
+        battle.nukeRemain = 1;
+        var prefabs = GameManager.prefabManager!;
+        CraftController Craft() => EngineObject.Instantiate(prefabs.GetCraftPrefab(CraftName.PROPFIGHTER)!, battle._Crafts).GetComponent<CraftController>()!;
+        var crafts = new[] { Craft(), Craft() };
+        var bomb = EngineObject.Instantiate(prefabs.GetArmsPrefab(ArmsName.DumbBomb)!, battle._Arms).GetComponent<GameObjectController>()!;
+        rt.Step(Dt);
+
+        Assert.True(battle.UseNuke());
+        rt.Step(Dt);
+
+        Assert.All(crafts, c => Assert.True(c.isDestroyed));
+        Assert.True(bomb.isDestroyed);
+        Assert.Equal(0, battle.craftDestroyed);
+        Assert.Equal(0, battle.nukeRemain);
+
+        var shotDown = Craft();
+        rt.Step(Dt);
+        shotDown.Shooted(shotDown.hp);
+        Assert.Equal(1, battle.craftDestroyed);
+    }
+
+    [Fact]
     public void AddGasStation_twice_places_one_station()
     {
         var battle = OpenBattle();
