@@ -5,5 +5,11 @@ namespace Thunderflak.Benchmarks;
 public static class Program
 {
     // dotnet run -c Release --project benchmarks/Thunderflak.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project benchmarks/Thunderflak.Benchmarks -- battle-window 150 --scene GameplayScene --level 5 --autoplay --stats
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == BattleWindowRun.Command) return BattleWindowRun.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

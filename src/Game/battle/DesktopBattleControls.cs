@@ -18,6 +18,7 @@ public sealed class DesktopBattleControls : Behaviour
     private GameplayController? battle;
     private bool moving;
     private bool aiming;
+    private PointerEventData? pointer;
 
     private static readonly KeyCode[] skillKeys =
         [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
@@ -27,6 +28,7 @@ public sealed class DesktopBattleControls : Behaviour
     protected override void Update()
     {
         if (!battle.IsAlive()) return;
+        FollowMouse();
         int pad = FirstPad();
         Drive(pad);
         Aim(pad);
@@ -35,6 +37,19 @@ public sealed class DesktopBattleControls : Behaviour
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
         if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+    }
+
+    /// <summary>
+    /// A mouse held down on the battlefield is a fresh press there every frame, so the aim follows the
+    /// mouse instead of staying where the button went down (a finger lifts to re-aim, a mouse need not).
+    /// </summary>
+    private void FollowMouse()
+    {
+        if (!battle!.isTouching || !Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) return;
+        var p = Input.mousePosition;
+        pointer ??= new PointerEventData(EventSystem.current);
+        pointer.position = new Vector2(p.X, p.Y);
+        battle.TouchControl_OnPointerDown(pointer);
     }
 
     private void Drive(int pad)

@@ -10,30 +10,30 @@ public partial class GameplayController
 
     public void TankMoveLeft()
     {
-        if (CanCommandTank) TankDo(TankCommand.MoveLeft, default);
+        if (CanCommandTank) tank!.MoveLeft();
     }
 
     public void TankMoveRight()
     {
-        if (CanCommandTank) TankDo(TankCommand.MoveRight, default);
+        if (CanCommandTank) tank!.MoveRight();
     }
 
     public void TankStopMove()
     {
-        if (CanCommandTank) TankDo(TankCommand.StopMoving, default);
+        if (CanCommandTank) tank!.StopMoving();
     }
 
     /// <summary>Fires at the tank's own position plus <paramref name="offset"/> (the aiming pad's knob).</summary>
     public void TankStartShooting(Vector3 offset)
     {
         if (!CanCommandTank || Time.timeScale <= 0f) return;
-        var p = TankPosition;
-        TankDo(TankCommand.StartShooting, new Vector2(p.X + offset.X, p.Y + offset.Y));
+        var p = tank!.transform.position;
+        tank.StartShooting(new Vector2(p.X + offset.X, p.Y + offset.Y));
     }
 
     public void TankStopShooting()
     {
-        if (CanCommandTank) TankDo(TankCommand.StopShooting, default);
+        if (CanCommandTank) tank!.StopShooting();
         if (targetImg.IsAlive()) targetImg!.SetActive(false);
     }
 
@@ -41,6 +41,6 @@ public partial class GameplayController
     public bool ActiveSuperSkill(int weaponIndex)
     {
         if (!CanCommandTank) return false;
-        return TankSuperSkill(weaponIndex);
+        return tank!.ActiveSuperSkill(weaponIndex);
     }
 }

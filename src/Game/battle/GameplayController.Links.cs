@@ -7,32 +7,13 @@ namespace Thunderflak.Game;
 // part, so a battle scene without a screen (tests, the bot's soak runs) still plays to its end.
 public partial class GameplayController
 {
-    private enum TankCommand { MoveLeft, MoveRight, StopMoving, StartShooting, StopShooting, Move }
-
     private bool HasTank => tank.IsAlive() && !tank!.isDestroyed;
-    private Vector3 TankPosition => tank.IsAlive() ? tank!.transform.position : Vector3.Zero;
 
     private void FindSiblings()
     {
         if (!craftCreatingController.IsAlive()) craftCreatingController = GetComponent<CraftCreatingController>();
         FindScreen();
     }
-
-    private void TankDo(TankCommand command, Vector2 point)
-    {
-        var t = tank!;
-        switch (command)
-        {
-            case TankCommand.MoveLeft: t.MoveLeft(); break;
-            case TankCommand.MoveRight: t.MoveRight(); break;
-            case TankCommand.StopMoving: t.StopMoving(); break;
-            case TankCommand.StartShooting: t.StartShooting(point); break;
-            case TankCommand.StopShooting: t.StopShooting(); break;
-            case TankCommand.Move: t.Move(point); break;
-        }
-    }
-
-    private bool TankSuperSkill(int weaponIndex) => tank!.ActiveSuperSkill(weaponIndex);
 
     /// <summary>A fresh tank 2 units left of the play area, driving in toward the start point.</summary>
     private void AddTank()

@@ -40,8 +40,8 @@ public partial class GameplayController
         if (HasTank)
         {
             var aim = new Vector2(mousePos.X, mousePos.Y);
-            TankDo(TankCommand.StartShooting, aim);
-            if (controlType == ControlType.Touch) TankDo(TankCommand.Move, aim);
+            tank!.StartShooting(aim);
+            if (controlType == ControlType.Touch) tank.Move(aim);
         }
         if (PlayerPrefs.GetInt(nameof(PlayerPrefsVal.DisplayTarget), PrefKeys.DisplayTargetDefault) >= 1 && targetImg.IsAlive())
         {

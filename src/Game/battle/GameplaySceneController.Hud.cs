@@ -44,7 +44,9 @@ public partial class GameplaySceneController
     /// <summary>Hides the icons from the last one down to the number of nukes left.</summary>
     public void UpdateNukeNumber()
     {
-        int remain = Math.Max(battle?.nukeRemain ?? 0, 0);
+        var b = battle;
+        if (b != null && b.nukeRemain < 0) b.nukeRemain = 0;
+        int remain = b?.nukeRemain ?? 0;
         if (nukeButtonImage.IsAlive()) nukeButtonImage!.color = remain > 0 ? Color.white : NukeEmpty;
         if (!nukeIcons.IsAlive()) return;
         for (int i = nukeIcons!.childCount - 1; i >= remain; i--) nukeIcons.GetChild(i).gameObject.SetActive(false);

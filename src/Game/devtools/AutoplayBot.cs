@@ -18,6 +18,8 @@ public sealed class AutoplayBot : Behaviour
     public float swampedDanger = 60f;
     /// <summary>How far behind its target (against the target's flight) the tank likes to stand.</summary>
     public float trailDistance = 1.6f;
+    /// <summary>Seconds of flight a homing weapon is preferred by over a craft: it cannot be dodged, only shot.</summary>
+    public float guidedPriority = 1.5f;
 
     private GameplayController? battle;
     private readonly AutoplayTracker tracker = new();
@@ -130,17 +132,19 @@ public sealed class AutoplayBot : Behaviour
             var obj = t.GetComponent<GameObjectController>();
             if (obj == null || obj.isDestroyed) continue;
             var m = tracker.Of(t);
-            if (!AutoplayAim.Intercept(view.pivot, view.muzzle, view.shellSpeed, m.position, m.velocity, m.acceleration, out var point, out float time))
+            bool guided = obj is ArmsController_FollowTarget;
+            // A homing weapon turns toward the tank, that is toward the gun: its turning is no course to lead.
+            var accel = guided ? Vector2.Zero : m.acceleration;
+            if (!AutoplayAim.Intercept(view.pivot, view.muzzle, view.shellSpeed, m.position, m.velocity, accel, out var point, out float time))
                 continue;
             if (!Reachable(b, t, point)) continue;
             float score = time + HitsNeeded(obj) * view.fireInterval * 0.3f;
             if (isArms)
             {
                 // Weapons are shot only when they come for the tank and dodging does not save it.
-                bool guided = obj is ArmsController_FollowTarget;
                 bool near = MathF.Abs(m.position.X - view.x) < 3.5f && m.position.Y < b.screen_minY + 5f;
                 if (!guided && !(near && lastDanger > 0f)) continue;
-                score -= guided ? 0.6f : 1f;
+                score -= guided ? guidedPriority : 1f;
             }
             else if (MathF.Abs(m.position.X - view.x) < 3f) score -= 0.3f;
             if (t == target) score -= 0.25f;

@@ -15,6 +15,7 @@ public static class BattleTemplates
         Refill(prefabs.backgrounds, [TemplatePaths.Background(0), TemplatePaths.Background(1)]);
         Refill(prefabs.bulletGlows, [TemplatePaths.BulletGlow]);
         prefabs.tank = Get(TemplatePaths.Tank);
+        prefabs.tankbullet = Get(TankTemplates.TankBullet);
         prefabs.gasStation = Get(TemplatePaths.GasStation);
         prefabs.crater = Get(TemplatePaths.Crater);
     }

@@ -28,8 +28,7 @@ public static class GameplaySceneBuilder
 
         var containers = new[] { "_Crafts", "_Tank", "_Arms", "_Money" }.Select(n => new GameObject(n).transform).ToArray();
         var ground = BuildGround();
-        var startPoint = Templates.Exists(TankTemplates.StartPoint) ? EngineObject.Instantiate(Templates.Get(TankTemplates.StartPoint)!) : BuildStartPoint();
-        startPoint.name = "StartPoint";
+        var startPoint = Copy(TankTemplates.StartPoint);
         var track = BuildTrackDrawer();
 
         // Built switched off, so every component of the battlefield exists before the first one wakes up.
@@ -92,20 +91,18 @@ public static class GameplaySceneBuilder
     /// <summary>The track drawer waits switched off under a holder until the battle has its play area.</summary>
     private static GameObject? BuildTrackDrawer()
     {
-        if (!Templates.Exists(TankTemplates.TrackDrawer)) return null;
+        var template = Templates.Get(TankTemplates.TrackDrawer);
+        if (template == null) return null;
         var holder = new GameObject("TankTrack");
         holder.SetActive(false);
-        return EngineObject.Instantiate(Templates.Get(TankTemplates.TrackDrawer)!, holder.transform);
+        return EngineObject.Instantiate(template, holder.transform);
     }
 
-    private static GameObject BuildStartPoint()
+    /// <summary>A copy of a registered template, or none (logged) when it is missing.</summary>
+    private static GameObject? Copy(string path)
     {
-        var go = new GameObject("StartPoint") { tag = nameof(TagName.StartPoint), layer = (int)LayerName.GameTrigger };
-        var box = go.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.4f, 3f);
-        box.offset = new Vector2(0, 1.5f);
-        return go;
+        var template = Templates.Get(path);
+        return template != null ? EngineObject.Instantiate(template) : null;
     }
 
     private static Canvas BuildCanvas(Camera cam)

@@ -19,7 +19,10 @@ public static class ServicesBuilder
             go.AddComponent<GeoCountryController>();
             go.AddComponent<GameManager>();
         }
-        AdsBootstrap.Install();
+        bool adsWereThere = ZephyrnAds.Instance != null;
+        var ads = AdsBootstrap.Install();
+        // Without the start screen's online start-up nothing preloads a video; the first request would only find none.
+        if (!adsWereThere) ads.InitReward();
         if (GameManager.prefabManager.IsAlive()) BattleTemplates.Fill(GameManager.prefabManager!);
         return GameManager.instance!;
     }

@@ -9,6 +9,5 @@ public static class BattleContent
         EnemyContent.Register();
         ArmsTemplates.Register();
         BattleScreenTemplates.Register();
-        BattleCoreTemplates.Register();
     }
 }

@@ -80,9 +80,8 @@ public static class BattleLaunch
 
     private static void OnBattleOver(GameplayController battle, bool won)
     {
-        var line = BattleLine(battle, won);
-        Console.WriteLine(line);
-        Log.Info(line);
+        // One line on the standard output, the contract of smoke runs and benchmarks.
+        Console.WriteLine(BattleLine(battle, won));
         if (quitAfterBattle) battle.StartCoroutine(QuitSoon());
     }
 

@@ -27,6 +27,7 @@ public static class MissionSelectScene
         GameManager.audioManager?.PlayBackgroundMusic(SoundBank.Get("music_menu"));
 
         var canvas = BootUI.Canvas("MissionSelectCanvas");
+        canvas.gameObject.AddComponent<QuitOnEscape>();
         var root = canvas.transform;
         var bg = BootUI.Image(root, "Background", "ui/map_background", Color.white);
         BootUI.Stretch(bg.rectTransform);

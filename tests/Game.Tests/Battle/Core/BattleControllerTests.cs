@@ -76,6 +76,32 @@ public class BattleControllerTests : BattleTest
     }
 
     [Fact]
+    public void A_nuke_blows_up_every_craft_and_weapon_and_counts_no_kill()
+    {
+        var battle = OpenBattle();
+        battle.gameplayState = GameplayState.Playing;
+        battle.nukeRemain = 1;
+        var prefabs = GameManager.prefabManager!;
+        CraftController Craft() => EngineObject.Instantiate(prefabs.GetCraftPrefab(CraftName.PROPFIGHTER)!, battle._Crafts).GetComponent<CraftController>()!;
+        var crafts = new[] { Craft(), Craft() };
+        var bomb = EngineObject.Instantiate(prefabs.GetArmsPrefab(ArmsName.DumbBomb)!, battle._Arms).GetComponent<GameObjectController>()!;
+        rt.Step(Dt);
+
+        Assert.True(battle.UseNuke());
+        rt.Step(Dt);
+
+        Assert.All(crafts, c => Assert.True(c.isDestroyed));
+        Assert.True(bomb.isDestroyed);
+        Assert.Equal(0, battle.craftDestroyed);
+        Assert.Equal(0, battle.nukeRemain);
+
+        var shotDown = Craft();
+        rt.Step(Dt);
+        shotDown.Shooted(shotDown.hp);
+        Assert.Equal(1, battle.craftDestroyed);
+    }
+
+    [Fact]
     public void AddGasStation_twice_places_one_station()
     {
         var battle = OpenBattle();
@@ -140,5 +166,28 @@ public class BattleControllerTests : BattleTest
         battle.nukeRemain = 2;
         var line = BattleLaunch.BattleLine(battle, won: true);
         Assert.StartsWith("battle: level=3 state=Win created=30 destroyed=29 kill_pct=96 coins=57 rubies=0 rank_points=0 nukes_left=2 sim_s=", line);
+    }
+}
+
+public class BattleTemplateTests : BattleTest
+{
+    [Fact]
+    public void The_battle_fills_every_template_list_the_battle_reads()
+    {
+        OpenBattle();
+        var prefabs = GameManager.prefabManager!;
+
+        var crafts = Enum.GetValues<CraftName>().Where(c => c != CraftName.BOSS);
+        Assert.All(crafts, c => Assert.NotNull(prefabs.GetCraftPrefab(c)));
+        Assert.All(Enum.GetValues<ArmsName>(), a => Assert.NotNull(prefabs.GetArmsPrefab(a)));
+        Assert.All(Enum.GetValues<MoneyName>(), m => Assert.NotNull(prefabs.GetMoneyPrefab(m)));
+        Assert.NotNull(prefabs.GetTankPrefab());
+        Assert.NotNull(prefabs.GetGasStationPrefab());
+        Assert.NotNull(prefabs.GetCraterPrefab());
+        Assert.NotNull(prefabs.GetTankBulletPrefab());
+        Assert.NotNull(prefabs.GetbackgroundPrefab(0));
+        Assert.NotNull(prefabs.GetbackgroundPrefab(1));
+        Assert.Same(prefabs.GetBulletGlowPrefab(ArmsName.DumbBomb), prefabs.GetBulletGlowPrefab(ArmsName.EnergyCannon));
+        Assert.NotNull(prefabs.GetBulletGlowPrefab(ArmsName.EnergyCannon));
     }
 }

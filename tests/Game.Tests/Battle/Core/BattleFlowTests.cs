@@ -96,3 +96,23 @@ public class BattleFlowTests : BattleTest
         Assert.Equal(1, lost());
     }
 }
+
+public class MouseAimTests : BattleTest
+{
+    [Fact]
+    public void A_mouse_held_on_the_battlefield_aims_where_it_is_now()
+    {
+        var battle = OpenBattle(levelData: Level(600, 10, 30, [CraftName.PROPFIGHTER]));
+        RunToPlaying(battle);
+        PressMouse(300, 500);
+        var first = battle.mousePos;
+
+        rt.Input.NextFrame();
+        rt.Input.SetMousePosition(new System.Numerics.Vector2(900, 400));
+        rt.Step(Dt);
+
+        Assert.True(battle.isTouching);
+        Assert.True(battle.mousePos.X > first.X + 5f, $"aim stayed at {battle.mousePos}");
+        Assert.True(battle.mousePos.Y < first.Y);
+    }
+}

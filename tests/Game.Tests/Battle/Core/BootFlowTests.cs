@@ -82,4 +82,13 @@ public class BootFlowTests : BattleTest
         BattleLaunch.Apply(Options("--level", "1", "--record", file, "--debug"));
         Assert.Equal(555, GameData.playerData.coins);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_video_before_the_gas_station_is_a_developer_switch(bool debug, bool videoOn)
+    {
+        BattleLaunch.Apply(debug ? Options("--level", "1", "--end-ad", "--debug") : Options("--level", "1", "--end-ad"));
+        Assert.Equal(videoOn, GameManager.playAdsWhenCompleteLevel);
+    }
 }

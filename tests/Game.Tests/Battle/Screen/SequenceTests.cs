@@ -104,4 +104,19 @@ public class SequenceTests : ScreenTest
         Assert.Equal(1, screen.background!.childCount);
         Assert.Equal(Templates.Get(TemplatePaths.Background(theme))!.name, screen.background.GetChild(0).name);
     }
+
+    [Fact]
+    public void A_won_battle_waits_for_the_tank_at_the_gas_station_then_leads_back_to_the_menus()
+    {
+        var battle = OpenBattle(2);
+        RunToPlaying(battle);
+        var screen = Screen(battle);
+        battle.ShowEndGameAd();
+        Run(screen.winLeaveDelay + 1f);
+        Assert.NotEqual(nameof(SceneName.UpgradeScene), GameManager.currentScene);
+        battle.ShowWinResult();
+        Assert.True(screen.showWinResult);
+        Run(screen.winLeaveDelay + 0.1f);
+        Assert.Equal(nameof(SceneName.UpgradeScene), GameManager.currentScene);
+    }
 }

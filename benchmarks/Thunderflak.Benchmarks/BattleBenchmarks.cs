@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Thunderflak.Engine;
+using Thunderflak.Game;
+
+namespace Thunderflak.Benchmarks;
+
+/// <summary>
+/// Battle frames of mission 5 with 300 live battle objects (crafts, enemy weapons, money) while the bot
+/// plays: the runtime's step, and the step plus filling the draw list. Each iteration starts topped up to
+/// 300 and runs half a second of game time, in which a few objects are shot down or fly off.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBenchmarks
+{
+    public const int LiveObjects = 300;
+    private const int Frames = 30;
+    private Runtime rt = null!;
+    private AutoplayCrowd crowd = null!;
+    private readonly DrawList frame = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        AppPaths.OverrideRoot(Path.Combine(Path.GetTempPath(), "thunderflak-bench", Guid.NewGuid().ToString("N")));
+        rt = Runtime.Create();
+        Engine.Random.InitState(5);
+        GameData.playerData = new PlayerData();
+        GameData.ChangeGameplayMode(GameplayMode.Mission);
+        PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
+        BattleContent.RegisterTemplates();
+        GameplaySceneBuilder.Register();
+        GameData.GoToLevel(5);
+        GameData.LoadLevelData();
+        SceneManager.LoadScene(GameplaySceneBuilder.Name);
+        rt.Step(1f / 60f);
+        var battle = GameplayController.Instance ?? throw new InvalidOperationException("no battle");
+        AutoplayBot.Attach(battle);
+        if (!rt.RunUntil(() => battle.gameplayState == GameplayState.Playing, 60 * 20))
+            throw new InvalidOperationException("the tank never reached the start point");
+        crowd = AutoplayCrowd.Attach(battle, LiveObjects);
+        crowd.perFrame = 0;
+        crowd.Fill(LiveObjects);
+        rt.Run(2f);
+    }
+
+    [IterationSetup]
+    public void TopUp() => crowd.Fill(LiveObjects);
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int Step()
+    {
+        for (int i = 0; i < Frames; i++) rt.Step(1f / 60f);
+        return crowd.Count();
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int StepAndCollect()
+    {
+        for (int i = 0; i < Frames; i++)
+        {
+            rt.Step(1f / 60f);
+            FrameCollector.Collect(frame);
+        }
+        return frame.world.Count + crowd.Count();
+    }
+}
