@@ -175,12 +175,13 @@ public class GameObjectController : Behaviour
         if (r.IsAlive()) r.color = c;
     }
 
-    /// <summary>One sound on the effects channel, when the game's audio is there.</summary>
+    /// <summary>One sound on the effects channel, when the game's audio is there, at its level in the battle's mix.</summary>
     public static void PlaySound(AudioClip? clip)
     {
         if (clip == null) return;
-        var audio = GameManager.audioManager;
-        if (audio.IsAlive()) audio.PlaySound(clip);
+        var channel = GameManager.audioManager.IsAlive() ? GameManager.audioManager!.soundAudio : null;
+        if (!channel.IsAlive() || !BattleMix.Admit(clip.name, Time.time)) return;
+        channel!.PlayOneShot(clip, BattleMix.VolumeOf(clip.name));
     }
 
     /// <summary>The live battle controller's state is Playing.</summary>

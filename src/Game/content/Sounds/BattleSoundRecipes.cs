@@ -36,6 +36,17 @@ internal static class BattleSoundRecipes
             ],
             distortion = 0.3f, peak = 0.8f, seed = 13,
         };
+        // Between the two: a rounder boom with a short tail, for the mid-sized crafts.
+        yield return new("explosion_medium")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Noise, frequency = 7500, frequencyEnd = 1000, lowPass = 4200, lowPassEnd = 400, envelope = new(0.002f, 0.7f, 0f, 0f, 0.2f) },
+                new() { wave = Waveform.Noise, frequency = 2200, frequencyEnd = 400, lowPass = 1600, lowPassEnd = 250, start = 0.03f, envelope = new(0.01f, 0.5f, 0f, 0f, 0.2f), volume = 0.5f },
+                new() { wave = Waveform.Sine, frequency = 105, frequencyEnd = 36, sweepCurve = 2f, envelope = Envelope.Pluck(0.42f), volume = 0.85f },
+            ],
+            distortion = 0.38f, echoTime = 0.08f, echoFeedback = 0.2f, echoMix = 0.15f, peak = 0.85f, seed = 40,
+        };
         yield return new("explosion_big")
         {
             layers =

@@ -92,10 +92,32 @@ public static class CraftTemplates
         c.dropQuanlity_Min_PaperMoney = s.paperMin;
         c.dropQuanlity_Max_PaperMoney = s.paperMax;
         c.armsPrefab = s.weapon is ArmsName w && Templates.Exists(ArmsPath + w) ? Templates.Get(ArmsPath + w) : null;
-        c.attackSound = SoundBank.Get(s.weapon == ArmsName.EnergyCannon ? "energy_cannon" : s.weapon is null ? "enemy_shot" : "bomb_drop");
+        c.attackSound = AttackSoundOf(s.weapon) is string sound ? SoundBank.Get(sound) : null;
         c.explodeEffect = Templates.Get(FxTemplates.ExplosionPath + s.blast);
-        c.explodeClip = SoundBank.Get(s.blast == FxSize.Small ? "explosion_small" : "explosion_big");
+        c.explodeClip = SoundBank.Get(ExplosionSoundOf(s.blast));
     }
+
+    /// <summary>
+    /// What a craft's volley sounds like: bombs whistle as they fall away, energy guns zap, rockets and
+    /// missiles roar off the rail. The laser satellite's beam brings its own hum, so its release is silent.
+    /// </summary>
+    public static string? AttackSoundOf(ArmsName? weapon) => weapon switch
+    {
+        null => "enemy_shot",
+        ArmsName.EnergyCannon or ArmsName.DeflectorShield => "energy_cannon",
+        ArmsName.AirToSurfaceMissiles or ArmsName.Missiles or ArmsName.RocketPropelledGrenade => "rocket_launch",
+        ArmsName.Laser => null,
+        ArmsName.WarPlow => "enemy_shot",
+        _ => "bomb_drop",
+    };
+
+    /// <summary>The blast a craft of that size makes: three sizes, three sounds.</summary>
+    public static string ExplosionSoundOf(FxSize blast) => blast switch
+    {
+        FxSize.Small => "explosion_small",
+        FxSize.Medium => "explosion_medium",
+        _ => "explosion_big",
+    };
 
     /// <summary>Height of a ground vehicle's hit box, from the ground up.</summary>
     public const float GroundBoxHeight = 2f;

@@ -1,0 +1,51 @@
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game;
+
+/// <summary>
+/// The battle's sound mix: how loud each effect sits under the music and the big blasts, and how close
+/// together the same effect may start. The main gun and shell hits fire every second all battle long, so
+/// they sit well below the explosions; a burst of shells hitting in one frame is heard once, not stacked.
+/// </summary>
+public static class BattleMix
+{
+    private static readonly Dictionary<string, float> volumes = new(StringComparer.Ordinal)
+    {
+        ["cannon_shot"] = 0.5f,
+        ["hit"] = 0.35f,
+        ["bomb_drop"] = 0.35f,
+        ["enemy_shot"] = 0.45f,
+        ["energy_cannon"] = 0.45f,
+        ["rocket_launch"] = 0.5f,
+        ["missile"] = 0.5f,
+        ["flak_burst"] = 0.55f,
+        ["coin"] = 0.6f,
+        ["ruby"] = 0.7f,
+        ["explosion_small"] = 0.7f,
+        ["explosion_medium"] = 0.8f,
+        ["explosion_big"] = 0.9f,
+    };
+
+    /// <summary>Shortest gap in game seconds between two starts of the same effect.</summary>
+    public const float MinGap = 0.05f;
+
+    private static readonly Dictionary<string, float> lastStart = new(StringComparer.Ordinal);
+    private static float lastClock = float.NegativeInfinity;
+    private static object? lastRuntime;
+
+    /// <summary>Volume scale of an effect (1 for the ones not in the table: voices, the tank's blast, the nuke).</summary>
+    public static float VolumeOf(string name) => volumes.GetValueOrDefault(name, 1f);
+
+    /// <summary>True when the effect may start now; false when the same one started less than <see cref="MinGap"/> ago.</summary>
+    public static bool Admit(string name, float now)
+    {
+        // A new runtime, or a clock that went back, starts afresh: forget the old starts.
+        var runtime = Runtime.Current;
+        if (now < lastClock || !ReferenceEquals(runtime, lastRuntime)) lastStart.Clear();
+        lastClock = now;
+        lastRuntime = runtime;
+        if (lastStart.TryGetValue(name, out var t) && now - t < MinGap) return false;
+        lastStart[name] = now;
+        return true;
+    }
+}
