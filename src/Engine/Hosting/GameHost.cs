@@ -27,6 +27,9 @@ public abstract class GameHost : IHost
 
     public FrameStats stats { get; private set; }
     protected abstract IRenderer renderer { get; }
+
+    /// <summary>Whether frames are collected into the draw list for the renderer (a null renderer needs none).</summary>
+    protected virtual bool collectsFrames => true;
     /// <summary>Line written at exit when <see cref="GameOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
 
@@ -93,7 +96,7 @@ public abstract class GameHost : IHost
             long t0 = Stopwatch.GetTimestamp();
             runtime.Step(dt);
             long t1 = Stopwatch.GetTimestamp();
-            FrameCollector.Collect(frame);
+            if (collectsFrames) FrameCollector.Collect(frame);
             renderer.Render(frame);
             long t2 = Stopwatch.GetTimestamp();
 

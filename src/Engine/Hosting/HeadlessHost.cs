@@ -19,6 +19,13 @@ public sealed class HeadlessHost : GameHost
     public NullRenderer nullRendererUsed => nullRenderer;
     protected override IRenderer renderer => nullRenderer;
 
+    /// <summary>
+    /// Off by default: nothing is drawn headless, and filling the draw list would be more than half of a
+    /// battle frame. Tests that look at what would be drawn switch it on.
+    /// </summary>
+    public bool collectFrames { get; set; }
+    protected override bool collectsFrames => collectFrames;
+
     protected override int Open()
     {
         AudioSystem.device = new SilentAudioDevice();

@@ -20,6 +20,8 @@ public sealed class AutoplayBot : Behaviour
     public float trailDistance = 1.6f;
     /// <summary>Seconds of flight a homing weapon is preferred by over a craft: it cannot be dodged, only shot.</summary>
     public float guidedPriority = 1.5f;
+    /// <summary>How far the tank turns aside from its target for money lying on the ground.</summary>
+    public float moneyReach = 2f;
 
     private GameplayController? battle;
     private readonly AutoplayTracker tracker = new();
@@ -89,7 +91,8 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>
     /// Where the tank wants to stand: a little behind its target, where the target's bombs (thrown forward)
-    /// do not fall and the shells still have a short way; with nothing in the sky, a third from the left.
+    /// do not fall and the shells still have a short way; over money lying close by, or with nothing in the
+    /// sky over the nearest money (the battle ends only once it is gone); else a third from the left.
     /// </summary>
     private float Goal(GameplayController b)
     {
@@ -100,7 +103,23 @@ public sealed class AutoplayBot : Behaviour
             float x = m.position.X + m.velocity.X * 0.8f;
             goal = x - MathF.Sign(m.velocity.X) * trailDistance;
         }
+        var money = NearestMoney(b);
+        if (money != null && (!target.IsAlive() || MathF.Abs(money.Value - view.x) < moneyReach)) goal = money.Value;
         return Math.Clamp(goal, view.minX, view.maxX);
+    }
+
+    /// <summary>The x of the nearest money pickup low over the ground on screen, or none.</summary>
+    private float? NearestMoney(GameplayController b)
+    {
+        if (!b._Money.IsAlive()) return null;
+        float? best = null;
+        for (int i = 0; i < b._Money!.childCount; i++)
+        {
+            var p = b._Money.GetChild(i).position;
+            if (p.X < b.screen_minX || p.X > b.screen_maxX || p.Y > b.screen_minY + 3f) continue;
+            if (best == null || MathF.Abs(p.X - view.x) < MathF.Abs(best.Value - view.x)) best = p.X;
+        }
+        return best;
     }
 
     // ---- shooting ----

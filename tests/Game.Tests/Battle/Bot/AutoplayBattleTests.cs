@@ -40,6 +40,41 @@ public class AutoplayBattleTests : BattleTest
     }
 
     [Fact]
+    public void The_bot_holds_fire_with_nothing_in_reach_and_opens_fire_on_a_craft()
+    {
+        // Propeller fighters only, the first one a second after the tank takes up position.
+        var battle = OpenBattle(1, Level(200f, 10f, 30f, [CraftName.PROPFIGHTER]));
+        AutoplayBot.Attach(battle);
+        RunToPlaying(battle);
+        rt.Run(0.8f);
+        Assert.Equal(0, Shells());
+
+        Assert.True(rt.RunUntil(() => Shells() > 0, 60 * 10), "the bot never fired");
+        // It opens fire as the craft comes in, leading it onto the screen where shells can hit.
+        var craft = battle._Crafts!.GetChild(0).position;
+        Assert.InRange(craft.X, battle.screen_minX - 2f, battle.screen_maxX + 2f);
+    }
+
+    [Fact]
+    public void A_swamped_bot_fires_a_nuke_through_the_nuke_button()
+    {
+        GameData.playerData.extraNuke = true;
+        var battle = OpenBattle(1, Level(200f, 10f, 30f, [CraftName.BOMBER]));
+        AutoplayBot.Attach(battle);
+        RunToPlaying(battle);
+        Assert.Equal(3, battle.nukeRemain);
+        rt.Run(1f);
+        Assert.Equal(3, battle.nukeRemain);
+
+        var crowd = AutoplayCrowd.Attach(battle, 24);
+        crowd.perFrame = 0;
+        crowd.Fill(24);
+        Assert.True(rt.RunUntil(() => battle.nukeRemain < 3, 60 * 8), "the bot never fired a nuke");
+        Assert.Equal(2, battle.nukeRemain);
+        Assert.False(battle.canUseNuke);
+    }
+
+    [Fact]
     public void A_seeded_battle_plays_the_same_way_twice()
     {
         var first = Trace();
