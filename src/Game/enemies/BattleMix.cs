@@ -15,15 +15,14 @@ public static class BattleMix
         ["hit"] = 0.35f,
         ["bomb_drop"] = 0.35f,
         ["enemy_shot"] = 0.45f,
-        ["energy_cannon"] = 0.45f,
-        ["rocket_launch"] = 0.5f,
-        ["missile"] = 0.5f,
+        ["energy_cannon"] = 0.7f,
+        ["rocket_launch"] = 0.8f,
+        ["missile"] = 0.7f,
         ["flak_burst"] = 0.55f,
-        ["coin"] = 0.6f,
-        ["ruby"] = 0.7f,
-        ["explosion_small"] = 0.7f,
-        ["explosion_medium"] = 0.8f,
-        ["explosion_big"] = 0.9f,
+        ["coin"] = 0.5f,
+        ["paper_money"] = 0.8f,
+        ["explosion_small"] = 0.6f,
+        ["explosion_medium"] = 0.85f,
     };
 
     /// <summary>Shortest gap in game seconds between two starts of the same effect.</summary>
@@ -33,7 +32,7 @@ public static class BattleMix
     private static float lastClock = float.NegativeInfinity;
     private static object? lastRuntime;
 
-    /// <summary>Volume scale of an effect (1 for the ones not in the table: voices, the tank's blast, the nuke).</summary>
+    /// <summary>Volume scale of an effect (1 for the ones not in the table: the big blast, the tank's, rubies).</summary>
     public static float VolumeOf(string name) => volumes.GetValueOrDefault(name, 1f);
 
     /// <summary>True when the effect may start now; false when the same one started less than <see cref="MinGap"/> ago.</summary>
