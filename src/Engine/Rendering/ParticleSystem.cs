@@ -34,6 +34,8 @@ public sealed class ParticleSystem : Renderer
     public Vector2 gravity;
     /// <summary>Fraction of the speed lost per second.</summary>
     public float drag;
+    /// <summary>World simulation only: a particle falling below this height is gone (sparks and debris meeting the ground).</summary>
+    public float floorY = float.NegativeInfinity;
 
     // ---- emission ----
     /// <summary>Particles per second while emitting.</summary>
@@ -258,6 +260,7 @@ public sealed class ParticleSystem : Renderer
             if (p.age >= p.lifetime) continue;
             p.velocity = (p.velocity + g * dt) * keep;
             p.position += p.velocity * dt;
+            if (p.position.Y < floorY && p.velocity.Y <= 0f && simulationSpace == ParticleSystemSimulationSpace.World) continue;
             p.rotation += p.spin * dt;
             if (w != i) ps[w] = p;
             w++;

@@ -71,6 +71,7 @@ internal static class ArmsEffects
     {
         var go = GameObject.CreateTemplate(name);
         go.AddComponent<AutoDestroyGameObject>().destroyTime = lifetime;
+        go.AddComponent<GroundFloor>();
         return go;
     }
 

@@ -38,6 +38,7 @@ public static class FxTemplates
         float s = Scale(size);
         var root = GameObject.CreateTemplate(name);
         root.AddComponent<AutoDestroyGameObject>().destroyTime = 1.2f + 0.5f * s;
+        root.AddComponent<GroundFloor>();
         if (fire)
         {
             var flash = Burst(root.transform, "Flash", "fx/flash", 1, 0);

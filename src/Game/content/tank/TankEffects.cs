@@ -25,6 +25,7 @@ internal static class TankEffects
     private static GameObject BuildExplosion()
     {
         var root = GameObject.CreateTemplate("TankExplosion");
+        root.AddComponent<GroundFloor>();
         var t = root.transform;
         var flash = TankParts.Sprite(t, "Flash", "fx/flash", new Vector3(0f, 0.8f, 0f), "Effects", 3);
         TankParts.PlayOnce(flash.gameObject, TankParts.Pop("TankFlash", "", 0.35f, 0.6f, 3.2f, Color.white));
@@ -79,6 +80,7 @@ internal static class TankEffects
     private static GameObject BuildHit(string name, float life, float size, int sparkCount)
     {
         var root = GameObject.CreateTemplate(name);
+        root.AddComponent<GroundFloor>();
         var star = TankParts.Sprite(root.transform, "Star", "fx/hit_flash", Vector3.Zero, "Effects", 5);
         TankParts.PlayOnce(star.gameObject, TankParts.Pop(name + "Pop", "", life, size * 0.5f, size * 1.3f, Color.white));
         var sparks = root.AddComponent<ParticleSystem>();
@@ -114,6 +116,10 @@ internal static class TankEffects
         body.gravityScale = 1.2f;
         body.angularVelocity = 720f;
         TankParts.SelfDestroy(root, 1.2f);
+        // It drops into the snow or sand rather than falling on through the earth below the road.
+        var floor = root.AddComponent<GroundFloor>();
+        floor.removeBelow = true;
+        floor.depth = 0.08f;
         return root;
     }
 
