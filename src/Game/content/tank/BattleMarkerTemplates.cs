@@ -27,6 +27,9 @@ internal static class BattleMarkerTemplates
         return root;
     }
 
+    /// <summary>Order of the gas station's roof in the tank's layer: above every part of the tank.</summary>
+    public const int RoofOrder = 40;
+
     /// <summary>The gas station scrolls in with the ground and stops the tank at its pump.</summary>
     private static GameObject BuildGasStation()
     {
@@ -36,6 +39,8 @@ internal static class BattleMarkerTemplates
         c.offset = new Vector2(StationTriggerLeft + 0.2f, 1f);
         TankParts.KinematicBody(root);
         TankParts.Sprite(root.transform, "Station", "tank/gas_station", Vector3.Zero, "Default", 2);
+        // The canopy roof again, over the tank: the tank parks under it, its gun does not pierce it.
+        TankParts.Sprite(root.transform, "Roof", "tank/gas_station_roof", Vector3.Zero, "Tank", RoofOrder);
         var scroll = root.AddComponent<AutoScrollingGameObject>();
         scroll.hasBound = false;
         scroll.isDestroyable = false;

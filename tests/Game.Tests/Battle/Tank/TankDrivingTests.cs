@@ -72,6 +72,15 @@ public class TankDrivingTests : TankBattle
         Assert.InRange(tank.transform.position.X, -1f, 1f);
         float pump = station.transform.position.X - 0.9f;
         Assert.InRange(tank.transform.position.X, pump - 0.4f, pump + 0.4f);
+
+        // The tank stands under the canopy: its roof draws over the body and the gun (the muzzle flash is
+        // an effect, and the parked tank does not fire).
+        var roof = station.transform.Find("Roof")!.GetComponent<SpriteRenderer>()!;
+        static (int, int) Place(Renderer r) => (SortingLayers.GetLayerValueFromName(r.sortingLayerName), r.sortingOrder);
+        var body = tank.GetComponentsInChildren<SpriteRenderer>(true).Where(r => r.sortingLayerName == "Tank").ToArray();
+        Assert.Contains(body, r => r.gameObject.name == "Barrel");
+        foreach (var part in body)
+            Assert.True(Place(roof).CompareTo(Place(part)) > 0, $"{part.gameObject.name} draws over the roof");
     }
 
     [Fact]
