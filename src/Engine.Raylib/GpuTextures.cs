@@ -63,6 +63,10 @@ internal sealed class GpuTextures : IDisposable
         if (px == null || w <= 0 || h <= 0 || px.Length < w * h * 4) return null;
         var gpu = new GpuTexture(UploadPixels(px, w, h));
         Raylib.SetTextureFilter(gpu.texture, TextureFilter.Bilinear);
+        // A new texture repeats by default; the flags say clamped, so make it so, or a sprite's bottom row
+        // bleeds into its top edge as a faint line.
+        Rlgl.TextureParameters(gpu.texture.Id, WrapS, WrapClamp);
+        Rlgl.TextureParameters(gpu.texture.Id, WrapT, WrapClamp);
         owned.Add(gpu);
         tex.backendHandle = gpu;
         return gpu;
