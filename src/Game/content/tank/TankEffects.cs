@@ -73,8 +73,45 @@ internal static class TankEffects
         debris.sortingLayerName = "Effects";
         debris.sortingOrder = 4;
 
-        TankParts.SelfDestroy(root, 3f);
+        AddWreck(t);
+        // The blast happens on the road, so it is carried off with the ground like everything standing on it.
+        TankParts.KinematicBody(root);
+        var scroll = root.AddComponent<AutoScrollingGameObject>();
+        scroll.hasBound = false;
+        scroll.isDestroyable = false;
+        TankParts.SelfDestroy(root, 6f);
         return root;
+    }
+
+    /// <summary>What is left of the tank: the burnt-out hull on its tracks, gun drooping, still smoking.</summary>
+    private static void AddWreck(Transform parent)
+    {
+        var wreck = TankParts.Child(parent, "Wreck", Vector3.Zero).transform;
+        var burnt = new Color(0.34f, 0.31f, 0.28f, 1f);
+        TankParts.Sprite(wreck, "Tracks", "tank/tracks", new Vector3(0f, 0.28f, 0f), "Tank", 0).color = burnt;
+        var gun = TankParts.Child(wreck, "Gun", TankTemplate.GunPivot, -12f).transform;
+        TankParts.Sprite(gun, "Barrel", "tank/barrel", Vector3.Zero, "Tank", 1).color = burnt;
+        TankParts.Sprite(wreck, "Turret", "tank/turret", new Vector3(-0.2f, 1.42f, 0f), "Tank", 2, degrees: 4f).color = burnt;
+        TankParts.Sprite(wreck, "Hull", "tank/hull", new Vector3(0.02f, 0.86f, 0f), "Tank", 3).color = burnt;
+        TankParts.Sprite(wreck, "Scorch", "tank/damage_2", new Vector3(0.02f, 0.86f, 0f), "Tank", 4);
+
+        var smoke = TankParts.Child(wreck, "Smoke", new Vector3(-0.2f, 1.3f, 0f)).AddComponent<ParticleSystem>();
+        smoke.simulationSpace = ParticleSystemSimulationSpace.World;
+        smoke.sprite = SpriteLibrary.Get("fx/smoke");
+        smoke.rateOverTime = 10f;
+        smoke.shape = ParticleSystemShapeType.Cone;
+        smoke.angle = 15f;
+        smoke.radius = 0.3f;
+        smoke.startLifetime = new FloatRange(1.2f, 2f);
+        smoke.startSpeed = new FloatRange(0.8f, 1.4f);
+        smoke.startSize = new FloatRange(0.4f, 0.7f);
+        smoke.startRotation = new FloatRange(0f, 360f);
+        smoke.gravity = new Vector2(-1.2f, 0.4f);
+        smoke.sizeOverLifetimeEnd = 2.4f;
+        smoke.colorOverLifetime = Gradient.Of(new Color(0.22f, 0.22f, 0.24f, 0.8f), new Color(0.4f, 0.4f, 0.42f, 0f));
+        smoke.maxParticles = 40;
+        smoke.sortingLayerName = "Effects";
+        smoke.sortingOrder = -1;
     }
 
     private static GameObject BuildHit(string name, float life, float size, int sparkCount)
