@@ -208,7 +208,12 @@ public sealed class CraftCreatingController : Behaviour
         while (!(Empty(gp?._Crafts) && BattlePlaying)) yield return null;
         while (usedNuke) yield return null;
         var lv = level!;
-        if (lv.bossName == BossName.None)
+        var prefab = lv.bossName == BossName.None || !GameManager.prefabManager.IsAlive()
+            ? null : GameManager.prefabManager.GetBossPrefab(lv.bossName);
+        if (lv.bossName != BossName.None && prefab == null)
+            // A battle must always be able to end: without the boss it ends like a level without one.
+            Log.Error($"battle: no template for the boss {lv.bossName}; the level ends with a final wave instead");
+        if (prefab == null)
         {
             gp?.ShowWarning();
             yield return new WaitForSeconds(WarningTime);
@@ -218,12 +223,6 @@ public sealed class CraftCreatingController : Behaviour
         }
         gp?.ShowBossWarning();
         yield return new WaitForSeconds(BossWarningTime);
-        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager.GetBossPrefab(lv.bossName) : null;
-        if (prefab == null)
-        {
-            Log.Error($"battle: no template for the boss {lv.bossName}");
-            yield break;
-        }
         Instantiate(prefab, gp?._Crafts);
         if (gp != null) gp.craftCreated++;
     }

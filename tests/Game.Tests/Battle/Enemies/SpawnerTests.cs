@@ -208,4 +208,21 @@ public sealed class SpawnerTests : EnemyBattle
         Assert.False(spawner.isFinalWave);
         Assert.Equal(created + 1, gp.craftCreated);
     }
+
+    [Fact]
+    public void ABossLevelWithoutItsBossTemplateStillEndsWithAFinalWave()
+    {
+        UseTemplates(PlainCraft(CraftName.PROPFIGHTER, speed: 30f, next: 1f));
+        prefabs.bosses.Clear();
+        var level = Level(2f, 10f, 30f, [CraftName.PROPFIGHTER]);
+        level.bossName = BossName.BattleShip;
+        GameData.levelData = level;
+        spawner.isCreating = true;
+        spawner.StartGame();
+        RunUntil(() => spawner.normalAttackDuration <= 0f);
+        RunUntil(() => gp._Crafts!.childCount == 0);
+        float wait = RunUntil(() => spawner.isFinalWave, 12f);
+        Assert.Equal(CraftCreatingController.WarningTime, wait, 0.05f);
+        Assert.DoesNotContain(Live<CraftController>(gp._Crafts), c => c.craftName == CraftName.BOSS);
+    }
 }
