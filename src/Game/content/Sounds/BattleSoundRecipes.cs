@@ -231,7 +231,8 @@ internal static class BattleSoundRecipes
                 new() { wave = Waveform.Square, frequency = 880, lowPass = 4000, envelope = new(0.005f, 0.02f, 0.9f, 0.16f, 0.03f) },
                 new() { wave = Waveform.Square, frequency = 660, lowPass = 4000, start = 0.25f, envelope = new(0.005f, 0.02f, 0.9f, 0.16f, 0.03f) },
             ],
-            peak = 0.6f, seed = 34,
+            // Square waves are dense: a low peak keeps the siren about as loud as a big blast, not above it.
+            peak = 0.28f, seed = 34,
         };
     }
 
