@@ -5,7 +5,7 @@ namespace Thunderflak.Game;
 
 /// <summary>
 /// Leans a helicopter into its motion: the medium helicopter follows its animator's "velocityX", the
-/// straight-flying ones their own velocity.
+/// straight-flying ones their own velocity. The health bar over it stays level.
 /// </summary>
 public sealed class CopterTilt : Behaviour
 {
@@ -30,5 +30,11 @@ public sealed class CopterTilt : Behaviour
         float target = -Math.Clamp(vx, -1f, 1f) * maxLean;
         lean += (target - lean) * Math.Min(1f, response * Time.deltaTime);
         transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean * (MathF.PI / 180f));
+        // The body leans; its small health bar stays level.
+        if (mover is CraftController craft)
+        {
+            if (craft.hpBar.IsAlive()) craft.hpBar!.rotation = Quaternion.Identity;
+            if (craft.hpBarFrame.IsAlive()) craft.hpBarFrame!.transform.rotation = Quaternion.Identity;
+        }
     }
 }

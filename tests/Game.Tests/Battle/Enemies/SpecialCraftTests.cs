@@ -51,6 +51,18 @@ public sealed class SpecialCraftTests : EnemyBattle
         RunUntil(() => !copter.IsAlive(), 20f);
     }
 
+    [Fact]
+    public void AHelicopterLeansIntoItsFlightButItsHealthBarStaysLevel()
+    {
+        var copter = Spawn<CraftController>(CraftName.SMALLCOPTER);
+        copter.Shooted(1);
+        Run(1f);
+        Assert.True(MathF.Abs(copter.transform.eulerAngles.Z % 360f) > 1f, "the body leans");
+        Assert.True(copter.hpBar!.gameObject.activeSelf);
+        Assert.Equal(0f, copter.hpBar.eulerAngles.Z % 360f, 2);
+        Assert.Equal(0f, copter.hpBarFrame!.transform.eulerAngles.Z % 360f, 2);
+    }
+
     private void PutTank(float x)
     {
         var tank = new GameObject("Tank").AddComponent<TankController>();
