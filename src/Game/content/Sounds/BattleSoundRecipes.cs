@@ -232,7 +232,7 @@ internal static class BattleSoundRecipes
                 new() { wave = Waveform.Square, frequency = 660, lowPass = 4000, start = 0.25f, envelope = new(0.005f, 0.02f, 0.9f, 0.16f, 0.03f) },
             ],
             // Square waves are dense: a low peak keeps the siren about as loud as a big blast, not above it.
-            peak = 0.28f, seed = 34,
+            peak = 0.32f, seed = 34,
         };
     }
 
