@@ -40,13 +40,15 @@ public static class BattleInputBuilder
         ring.anchoredPosition = new Vector2(isLeftPad ? minX : maxX, 230f);
         var ringImg = ring.gameObject.AddComponent<Image>();
         ringImg.sprite = SpriteLibrary.Get("ui/pad_ring");
-        ringImg.color = new Color(1, 1, 1, 0.75f);
+        // See-through: the tank often drives under the left pad.
+        ringImg.color = new Color(1, 1, 1, 0.45f);
 
         var knob = UIObjects.CreateUIObject("Joystick", ring);
         knob.sizeDelta = new Vector2(130, 130);
         knob.anchoredPosition = new Vector2(PadRadius, 0);
         var knobImg = knob.gameObject.AddComponent<Image>();
         knobImg.sprite = SpriteLibrary.Get("ui/pad_knob");
+        knobImg.color = new Color(1, 1, 1, 0.7f);
         knobImg.raycastTarget = false;
 
         var pad = root.gameObject.AddComponent<GamepadController>();

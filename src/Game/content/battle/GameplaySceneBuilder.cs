@@ -118,11 +118,15 @@ public static class GameplaySceneBuilder
         return canvas;
     }
 
-    /// <summary>The screen-filling rectangle: an invisible ray-cast target whose pointer events aim the tank.</summary>
+    /// <summary>Reference pixels at the top kept for the HUD strip: crafts fly below it, not under the counters.</summary>
+    public const float HudStripHeight = 130f;
+
+    /// <summary>The battlefield rectangle below the HUD strip: an invisible ray-cast target whose pointer events aim the tank.</summary>
     private static GameObject BuildBattlefield(Transform canvas)
     {
         var rt = UIObjects.CreateUIObject("Gameplay", canvas);
         BootUI.Stretch(rt);
+        rt.offsetMax = new Vector2(0f, -HudStripHeight);
         rt.gameObject.tag = nameof(TagName.GameplayController);
         var img = rt.gameObject.AddComponent<Image>();
         img.color = new Color(1, 1, 1, 0);

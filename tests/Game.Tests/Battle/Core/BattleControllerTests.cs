@@ -7,14 +7,15 @@ namespace Thunderflak.Tests.Battle.Core;
 public class BattleControllerTests : BattleTest
 {
     [Fact]
-    public void Play_area_comes_from_the_screen_filling_rectangle()
+    public void Play_area_comes_from_the_battlefield_rectangle_below_the_HUD()
     {
         var battle = OpenBattle();
         var cam = Camera.main!;
         var (minX, minY, maxX, maxY) = cam.WorldBounds();
         Assert.Equal(minX, battle.screen_minX, 3);
         Assert.Equal(maxX, battle.screen_maxX, 3);
-        Assert.Equal(maxY, battle.screen_maxY, 3);
+        // At 16:9 the 1080 reference pixels span the camera's height.
+        Assert.Equal(maxY - GameplaySceneBuilder.HudStripHeight * (maxY - minY) / 1080f, battle.screen_maxY, 3);
         // The ground sits on the bottom edge; its top is the ground line.
         Assert.Equal(minY + GameplaySceneBuilder.GroundHeight / 2f, battle.screen_minY, 3);
         Assert.Equal(new Vector3((minX + maxX) / 2f, minY, 0), battle.ground!.transform.position);
