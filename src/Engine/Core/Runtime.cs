@@ -96,7 +96,7 @@ public sealed class Runtime
         for (int i = 0; i < n; i++)
         {
             var b = updaters[i];
-            if (b.started && b.isActiveAndEnabled) Guard(b, b.InvokeUpdate);
+            if (b.started && b.isActiveAndEnabled) Step(b, late: false);
         }
 
         routines.Step(dt, udt);
@@ -107,7 +107,7 @@ public sealed class Runtime
         for (int i = 0; i < n; i++)
         {
             var b = lateUpdaters[i];
-            if (b.started && b.isActiveAndEnabled) Guard(b, b.InvokeLateUpdate);
+            if (b.started && b.isActiveAndEnabled) Step(b, late: true);
         }
 
         physics.Step(dt);
@@ -177,6 +177,24 @@ public sealed class Runtime
         updaters.RemoveAll(static b => b.destroyed);
         lateUpdaters.RemoveAll(static b => b.destroyed);
         pendingStart.RemoveAll(static b => b.destroyed);
+    }
+
+    // The every-frame calls, without a delegate per behaviour per frame (that was most of a battle frame's garbage).
+    private void Step(Behaviour b, bool late)
+    {
+        if (RethrowExceptions)
+        {
+            if (late) b.InvokeLateUpdate(); else b.InvokeUpdate();
+            return;
+        }
+        try
+        {
+            if (late) b.InvokeLateUpdate(); else b.InvokeUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportException(b, e);
+        }
     }
 
     internal void Guard(EngineObject? context, Action action)
