@@ -24,6 +24,9 @@ public static class GameScenes
     public static string Boot(GameOptions options)
     {
         RegisterAll();
+        // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
+        // stall its first frames; a headless run plays nothing and makes each clip only when asked.
+        if (!options.headless) SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(options);
         if (options.scene == null && options.level != null) return GameplaySceneBuilder.Name;
         return MissionSelectScene.Name;
