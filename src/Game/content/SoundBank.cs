@@ -26,19 +26,20 @@ public static class SoundBank
 
     private static readonly string[] voiceLines = ["prepare", "ready", "go", "warning", "danger", "boss", "game_over", "mission_complete"];
 
-    private static readonly Dictionary<string, Func<AudioClip?>> makers = BuildMakers();
+    /// <summary>Makers by name; the flag says whether a synthesized clip may come from (and go to) the sound cache.</summary>
+    private static readonly Dictionary<string, Func<bool, AudioClip?>> makers = BuildMakers();
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> made = new();
     private static readonly ConcurrentDictionary<string, bool> reportedMissing = new();
 
-    private static Dictionary<string, Func<AudioClip?>> BuildMakers()
+    private static Dictionary<string, Func<bool, AudioClip?>> BuildMakers()
     {
-        var m = new Dictionary<string, Func<AudioClip?>>();
+        var m = new Dictionary<string, Func<bool, AudioClip?>>();
         foreach (var r in BattleSoundRecipes.All().Concat(RewardSoundRecipes.All()))
-            m.Add(r.name, () => Synth.Render(r));
+            m.Add(r.name, cached => cached ? SoundCache.GetOrMake(r.name, () => Synth.Render(r)) : Synth.Render(r));
         foreach (var (name, score) in MusicScores.All)
-            m.Add(name, () => Sequencer.Render(score()));
+            m.Add(name, cached => cached ? SoundCache.GetOrMake(name, () => Sequencer.Render(score())) : Sequencer.Render(score()));
         foreach (var line in voiceLines)
-            m.Add("voice_" + line, () => AudioFiles.LoadResource("audio/voices/" + line));
+            m.Add("voice_" + line, _ => AudioFiles.LoadResource("audio/voices/" + line));
         return m;
     }
 
@@ -59,7 +60,7 @@ public static class SoundBank
             if (reportedMissing.TryAdd(name, true)) Log.Error($"no sound named '{name}'");
             return null;
         }
-        return made.GetOrAdd(key, _ => new Lazy<AudioClip?>(maker, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return made.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => maker(true), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     /// <summary>Makes every sound now, in parallel; returns the milliseconds it took.</summary>
@@ -73,7 +74,7 @@ public static class SoundBank
     }
 
     /// <summary>Makes the sound afresh without keeping it (tests compare two makings; measurements).</summary>
-    public static AudioClip? MakeFresh(string name) => makers.TryGetValue(Resolve(name), out var maker) ? maker() : null;
+    public static AudioClip? MakeFresh(string name) => makers.TryGetValue(Resolve(name), out var maker) ? maker(false) : null;
 
     /// <summary>Starts <see cref="WarmUp"/> on the thread pool; a sound asked for meanwhile waits only for itself.</summary>
     public static Task<double> WarmUpInBackground() => Task.Run(WarmUp);
