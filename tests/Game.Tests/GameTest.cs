@@ -37,6 +37,47 @@ public abstract class GameTest : IDisposable
         return go;
     }
 
+    /// <summary>The fixed frame of the game's tests: 60 a second.</summary>
+    protected const float FrameStep = 1f / 60f;
+
+    /// <summary>Steps whole frames for about <paramref name="seconds"/>.</summary>
+    protected void Run(float seconds)
+    {
+        for (int i = 0, n = (int)MathF.Round(seconds / FrameStep); i < n; i++) rt.Step(FrameStep);
+    }
+
+    /// <summary>How long <see cref="RunUntil"/> waits by default before it fails.</summary>
+    protected virtual float RunUntilLimit => 60f;
+
+    /// <summary>Steps until the condition holds; the seconds it took, or fails after <paramref name="limit"/>.</summary>
+    protected float RunUntil(Func<bool> condition, float? limit = null)
+    {
+        float max = limit ?? RunUntilLimit, t = 0f;
+        while (!condition())
+        {
+            Assert.True(t < max, $"still waiting after {max} s");
+            rt.Step(FrameStep);
+            t += FrameStep;
+        }
+        return t;
+    }
+
+    /// <summary>A level built in code: one entry per wave, each the craft types of its slots.</summary>
+    protected static LevelData Level(float normal, float final, float wave, params CraftName[][] waves)
+    {
+        var level = new LevelData { normalAttackDuration = normal, finalWaveDuration = final, waveDuration = wave };
+        foreach (var type in waves.SelectMany(w => w).Distinct())
+            level.craftInfo.Add(new LevelCraftData { craftName = type });
+        level.waveList = waves.Select(w =>
+        {
+            var data = new WaveData(w.Length);
+            for (int j = 0; j < w.Length; j++) data.craftInfoList[j] = level.craftInfo.First(c => c.craftName == w[j]);
+            return data;
+        }).ToArray();
+        level.waveNumber = level.waveList.Length;
+        return level;
+    }
+
     public virtual void Dispose()
     {
         try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, true); } catch (IOException) { }

@@ -41,7 +41,8 @@ public class AdAwareScreenTests : GameTest
         base.Dispose();
     }
 
-    private void Run(float seconds)
+    // Tenth-of-a-second frames: the ad screen is timed in whole seconds.
+    private void RunCoarse(float seconds)
     {
         for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Step(Dt);
     }
@@ -53,7 +54,7 @@ public class AdAwareScreenTests : GameTest
         + (screen.isShowingAds ? "" : " free");
 
     /// <summary>Waits until the waiting panel runs out (no network answers here).</summary>
-    private void FailByCountdown() => Run(AdPanelTemplates.AutoCloseDuration + 0.2f);
+    private void FailByCountdown() => RunCoarse(AdPanelTemplates.AutoCloseDuration + 0.2f);
 
     [Fact]
     public void Second_press_is_ignored_and_retry_asks_again_for_the_first_index()
@@ -65,7 +66,7 @@ public class AdAwareScreenTests : GameTest
         screen._ShowAds(3);
         Assert.Equal(2, screen.buttonIndex);
 
-        Run(AdPanelTemplates.AutoCloseDuration - 0.5f);
+        RunCoarse(AdPanelTemplates.AutoCloseDuration - 0.5f);
         Assert.Equal("waiting", State());
         FailByCountdown();
         Assert.Equal("failed", State());

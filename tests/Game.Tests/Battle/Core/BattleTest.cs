@@ -29,22 +29,6 @@ public abstract class BattleTest : GameTest
         return GameplayController.Instance ?? throw new InvalidOperationException("no battle controller");
     }
 
-    /// <summary>A level built in code: one entry per wave, each the craft types of its slots.</summary>
-    protected static LevelData Level(float normal, float final, float wave, params CraftName[][] waves)
-    {
-        var level = new LevelData { normalAttackDuration = normal, finalWaveDuration = final, waveDuration = wave };
-        foreach (var type in waves.SelectMany(w => w).Distinct())
-            level.craftInfo.Add(new LevelCraftData { craftName = type });
-        level.waveList = waves.Select(w =>
-        {
-            var data = new WaveData(w.Length);
-            for (int j = 0; j < w.Length; j++) data.craftInfoList[j] = level.craftInfo.First(c => c.craftName == w[j]);
-            return data;
-        }).ToArray();
-        level.waveNumber = level.waveList.Length;
-        return level;
-    }
-
     /// <summary>Runs until the tank has taken up position at the start point.</summary>
     protected TankController RunToPlaying(GameplayController battle)
     {

@@ -38,25 +38,6 @@ public abstract class EnemyBattle : GameTest
         gp.gameplayState = GameplayState.Playing;
     }
 
-    protected void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) rt.Step(Dt);
-    }
-
-    /// <summary>Steps until the condition holds; the seconds it took, or fails after <paramref name="limit"/>.</summary>
-    protected float RunUntil(Func<bool> condition, float limit = 60f)
-    {
-        float t = 0f;
-        while (!condition())
-        {
-            Assert.True(t < limit, $"still waiting after {limit} s");
-            rt.Step(Dt);
-            t += Dt;
-        }
-        return t;
-    }
-
     protected IEnumerable<T> Live<T>(Transform? container) where T : Component
     {
         if (container == null) yield break;
@@ -91,19 +72,4 @@ public abstract class EnemyBattle : GameTest
         foreach (var c in crafts) prefabs.crafts[(int)c.GetComponent<CraftController>()!.craftName] = c;
     }
 
-    /// <summary>A level built in code: one entry per wave, each the craft types of its slots.</summary>
-    protected static LevelData Level(float normal, float final, float wave, params CraftName[][] waves)
-    {
-        var level = new LevelData { normalAttackDuration = normal, finalWaveDuration = final, waveDuration = wave };
-        foreach (var type in waves.SelectMany(w => w).Distinct())
-            level.craftInfo.Add(new LevelCraftData { craftName = type });
-        level.waveList = waves.Select(w =>
-        {
-            var data = new WaveData(w.Length);
-            for (int j = 0; j < w.Length; j++) data.craftInfoList[j] = level.craftInfo.First(c => c.craftName == w[j]);
-            return data;
-        }).ToArray();
-        level.waveNumber = level.waveList.Length;
-        return level;
-    }
 }

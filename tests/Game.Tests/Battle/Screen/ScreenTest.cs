@@ -28,12 +28,5 @@ public abstract class ScreenTest : BattleTest
     protected static GameplaySceneController Screen(GameplayController battle) =>
         battle.GetComponent<GameplaySceneController>() ?? throw new InvalidOperationException("no battle screen");
 
-    /// <summary>Steps <paramref name="seconds"/> of real time at 60 frames a second.</summary>
-    protected void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) rt.Step(Dt);
-    }
-
     protected static GameObject? GasStation() => GameObject.FindWithTag(nameof(TagName.GasStation));
 }

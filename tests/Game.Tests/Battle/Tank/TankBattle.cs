@@ -79,23 +79,7 @@ public abstract class TankBattle : GameTest
         return tank;
     }
 
-    protected void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Dt);
-        for (int i = 0; i < frames; i++) rt.Step(Dt);
-    }
-
-    protected float RunUntil(Func<bool> condition, float limit = 30f)
-    {
-        float t = 0f;
-        while (!condition())
-        {
-            Assert.True(t < limit, $"still waiting after {limit} s");
-            rt.Step(Dt);
-            t += Dt;
-        }
-        return t;
-    }
+    protected override float RunUntilLimit => 30f;
 
     protected static IEnumerable<T> Live<T>(Transform? container) where T : Component
     {

@@ -8,11 +8,6 @@ namespace Thunderflak.Tests.Battle.Tank;
 /// <summary>The tank in the real battle scene, with the real templates of every team.</summary>
 public class TankInBattleTests : BattleTest
 {
-    private void Run(float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) rt.Step(Dt);
-    }
-
     [Fact]
     public void The_tank_drives_in_takes_position_is_bombed_with_its_armour_and_its_end_is_game_over()
     {
