@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Benchmarks;
 

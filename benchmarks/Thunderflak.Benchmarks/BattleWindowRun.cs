@@ -1,6 +1,8 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Benchmarks;
 

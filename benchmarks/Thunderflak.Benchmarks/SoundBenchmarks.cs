@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using BenchmarkDotNet.Attributes;
-using Thunderflak.Game;
+using Thunderflak.Game.Core.Sounds;
 
 namespace Thunderflak.Benchmarks;
 

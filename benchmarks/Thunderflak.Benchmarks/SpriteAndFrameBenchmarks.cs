@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Content;
 
 namespace Thunderflak.Benchmarks;
 

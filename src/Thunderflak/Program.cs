@@ -1,6 +1,7 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak;
 

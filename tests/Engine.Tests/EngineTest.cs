@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Thunderflak.Tests.Core;
 
 namespace Thunderflak.Tests;
 

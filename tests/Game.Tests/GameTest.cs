@@ -1,5 +1,8 @@
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
+using Thunderflak.Game.Online;
 
 namespace Thunderflak.Tests;
 

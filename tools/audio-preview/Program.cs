@@ -1,5 +1,5 @@
 using Thunderflak.Engine;
-using Thunderflak.Game;
+using Thunderflak.Game.Core.Sounds;
 
 // Makes the whole sound bank as the game does at start, then writes each sound to a WAV with its numbers.
 var folder = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? Path.Combine(Path.GetTempPath(), "thunderflak-audio");

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>The reward of a watched video.</summary>
 public sealed class Reward : EventArgs

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>Start-up of rewarded videos on the desktop: the house-video networks with their visual player, and the manager.</summary>
 public static class AdsBootstrap

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The desktop's fallback video network: a skippable house clip. It becomes ready a short while after

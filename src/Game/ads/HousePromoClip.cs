@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The promotional clip on screen: the tank drives, planes cross and are shot down, coins pour into the

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Content;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The desktop's house-video player: the promotional clip of the game, full screen on a canvas above

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>One house video of the primary network.</summary>
 public sealed class HouseRewardedVideoAd : IRewardedVideoAd

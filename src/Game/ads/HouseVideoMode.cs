@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>How the house-video networks answer a load: every outcome of a video request can be played.</summary>
 public enum HouseVideoMode

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The desktop's primary video network: local promotional clips. A load finishes on a worker thread after

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>The house-video networks' behaviour, a developer setting kept in the preferences.</summary>
 public static class HouseVideoSettings

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// Plays the house promotional clip on the frame thread. <paramref name="onStarted"/> when it is on

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>The primary video network: one rewarded video object per placement, driven by five callbacks.</summary>
 public interface IRewardedVideoNetwork

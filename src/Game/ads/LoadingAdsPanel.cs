@@ -1,7 +1,7 @@
 using System.Globalization;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>The waiting panel of a video request: a "LOADING" text cycling in game time and a real-time countdown.</summary>
 public sealed class LoadingAdsPanel : Behaviour

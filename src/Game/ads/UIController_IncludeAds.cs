@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// Base of the screens with reward buttons: one press becomes one video request, with a waiting panel, an

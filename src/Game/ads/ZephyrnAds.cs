@@ -1,7 +1,8 @@
 using Thunderflak.Engine;
 using Random = Thunderflak.Engine.Random;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The one rewarded-video manager. It keeps a primary video loaded in advance, falls back to the second

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// One on-screen stick: the left one drives the tank, the right one aims and fires. Its size and its

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // Battle start, play area, nuke and the end of the battle.
 public partial class GameplayController

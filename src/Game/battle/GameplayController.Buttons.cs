@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // The on-screen buttons as the keyboard, the gamepad and the bot press them: through the battle screen
 // when there is one, so its sounds and icons follow; straight to the commands otherwise.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // Tank commands: every input path (pads, pad buttons, pointer, keyboard, gamepad, bot) ends here.
 public partial class GameplayController

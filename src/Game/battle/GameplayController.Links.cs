@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // How the controller reaches the tank, the spawner and the battle screen. Each call tolerates a missing
 // part, so a battle scene without a screen (tests, the bot's soak runs) still plays to its end.

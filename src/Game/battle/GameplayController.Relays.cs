@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Battle;
 
 // Counters and relays between the tank, the spawner, the enemies and the battle screen.
 public partial class GameplayController

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // The battle screen's side of the controller. Without a screen (tests, soak runs) the level's end goes
 // straight to the gas station and the buttons go straight to the commands.

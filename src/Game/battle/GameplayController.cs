@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// The battle controller, reached by every battle object through <see cref="Instance"/>. It knows the play

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // The HUD: health bars, counters, nuke icons and support-item marks, and the nuke button.
 public partial class GameplaySceneController

@@ -1,6 +1,10 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // Panels freeze the battle while open; the end-of-level video step; pause; leaving the battle.
 public partial class GameplaySceneController

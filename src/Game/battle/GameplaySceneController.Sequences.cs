@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 // The battle's fixed sequences: start, big texts, the two warnings, the boss's death, game over and the win.
 public partial class GameplaySceneController

@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Data;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>The battle's big texts: the mission title at the start, short announcements and the flashing warning.</summary>
 public sealed class GameplayTextController : Behaviour

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>What the battle screen asks of a super-skill button under its weapon-button row.</summary>
 public interface IWeaponButton

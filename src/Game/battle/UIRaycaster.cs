@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Battle;
 
 /// <summary>Answers whether a screen point lies on a UI element with a given tag.</summary>
 public sealed class UIRaycaster : Behaviour

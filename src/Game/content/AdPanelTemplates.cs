@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>
 /// The shared parts of every ad-aware screen: the waiting, success and error panels. Each screen makes its

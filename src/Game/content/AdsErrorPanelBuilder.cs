@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>The panel of a failed video request, with Retry and Close.</summary>
 public static class AdsErrorPanelBuilder

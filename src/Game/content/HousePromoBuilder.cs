@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>Builds the house video's scene: a battle in miniature drawn with the game's own sprites.</summary>
 public static class HousePromoBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>The waiting panel of a video request: the video sign, the "LOADING" text and the seconds left.</summary>
 public static class LoadingAdsPanelBuilder

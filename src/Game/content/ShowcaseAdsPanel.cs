@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools.Showcase;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>
 /// The showcase's video corner: coin and ruby counters, a "Watch video" button that plays a house video and

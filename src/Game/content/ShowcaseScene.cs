@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Showcase;
+using Thunderflak.Game.Devtools.Showcase;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>
 /// The scene that shows the art pipeline at work until the real screens exist: a scrolling landscape of

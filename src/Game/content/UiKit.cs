@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content;
 
 /// <summary>Colours of the buttons of the skin.</summary>
 public enum UiColor { Green, Blue, Red, Yellow, Grey, White }

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>The two sound channels (music, effects) and their stored volumes.</summary>
 public sealed class AudioManager : Behaviour

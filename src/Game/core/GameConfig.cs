@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>The remote configuration, as fetched from the cloud.</summary>
 public sealed class GameConfig

@@ -1,6 +1,9 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
+using Thunderflak.Game.Online;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>Static state carried between scenes: the player's record, the level to play, the remote configuration.</summary>
 public static class GameData

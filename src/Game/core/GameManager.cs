@@ -1,6 +1,9 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Online;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>The process-wide spine: lives on the first scene's service object and survives every scene change.</summary>
 public sealed class GameManager : Behaviour

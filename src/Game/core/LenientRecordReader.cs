@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>
 /// Reads a stored record field by field, so that one field of the wrong type costs only that field

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>One main-menu message of the remote configuration (or the local update notice).</summary>
 public sealed class Notification

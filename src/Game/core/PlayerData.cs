@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>
 /// Everything the game remembers about a player. Stored as JSON with these field names in this order;

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>
 /// A stored record is outside input. After the migration, arrays the game indexes get exactly the

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>The stored text form of the player's record.</summary>
 public static class PlayerDataStore

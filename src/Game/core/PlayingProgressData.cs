@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>Progress through one game mode's levels.</summary>
 public sealed class PlayingProgressData

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Core;
 
 /// <summary>Keys of the local preference store beyond <see cref="PlayerPrefsVal"/>, and the defaults every reader passes.</summary>
 public static class PrefKeys

@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>The registry of templates the battle builds its objects from, indexed by the shared enumerations.</summary>
 public sealed class PrefabManager : Behaviour

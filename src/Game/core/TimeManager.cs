@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core;
 
 /// <summary>Owns the game's time scale: freezes the game behind panels and lets it come back smoothly.</summary>
 public sealed class TimeManager : Behaviour

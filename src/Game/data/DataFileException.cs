@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Data;
 
 /// <summary>A shipped data file (mission level or upgrade catalogue) that cannot be read: names the file and the element at fault.</summary>
 public sealed class DataFileException : Exception

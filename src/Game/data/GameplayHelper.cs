@@ -1,4 +1,6 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Data;
 
 /// <summary>The campaign's fixed rules: regions and bosses, craft names, ranks, stars, upgrade and badge limits, features.</summary>
 public static class GameplayHelper

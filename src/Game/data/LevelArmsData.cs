@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Data;
 
 /// <summary>A level's parameters for one enemy weapon type. Negative numbers leave the weapon template's value in place.</summary>
 public sealed class LevelArmsData

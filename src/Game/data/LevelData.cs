@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Data;
 
 /// <summary>One mission level: phase lengths, stage reward, per-craft and per-weapon parameters, boss and waves.</summary>
 public sealed class LevelData

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Data;
 
 /// <summary>
 /// The positional reader of mission files: only the first "Level" element is looked up by name; everything

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Data;
 
 /// <summary>
 /// An element of a data file read by position: children by their index among all child nodes, attributes by

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Data;
 
 /// <summary>One catalogue item: name, description and, per level, its price and text.</summary>
 public sealed class UpgradeButtonData

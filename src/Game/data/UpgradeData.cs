@@ -1,7 +1,7 @@
 using System.Xml;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Data;
 
 /// <summary>The upgrade catalogue in memory: six weapons and six skills, each indexed by its catalogue place.</summary>
 public sealed class UpgradeData

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Data;
 
 /// <summary>One wave: the craft types the spawner plays together, each slot pointing at the level's record for its type.</summary>
 public sealed class WaveData

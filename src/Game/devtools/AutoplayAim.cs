@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>
 /// Where the bot aims: the point where a shell from the gun meets a moving target. A shell leaves the

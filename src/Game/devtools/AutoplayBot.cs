@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>
 /// A player for smoke runs, soak runs and benchmarks. It watches the battle through the controller's

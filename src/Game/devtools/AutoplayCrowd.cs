@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>
 /// A crowded battle for measurements: keeps the battle's containers at <see cref="liveObjects"/> crafts,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>
 /// The bot's driving plan. Every incoming weapon is followed ahead along its present course (velocity and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>
 /// What the bot remembers of the battle objects it watches: each one's velocity and acceleration, taken

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Devtools;
 
 /// <summary>What the bot reads off the tank each frame: where it is, how far and fast it can drive, its hit box and its gun.</summary>
 internal struct TankView

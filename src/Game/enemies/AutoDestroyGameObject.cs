@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>Removes its object after a fixed time (effects, debris).</summary>
 public sealed class AutoDestroyGameObject : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>A ground prop that drifts left with the ground and stops when the scrolling stops.</summary>
 public class AutoScrollingGameObject : GameObjectController

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>Puts a background layer in place when the battle starts: on the ground line, or centred on the camera.</summary>
 public sealed class BgAnchor : Behaviour

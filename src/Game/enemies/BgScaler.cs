@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>Stretches a background across the visible world width (x only).</summary>
 public sealed class BgScaler : Behaviour

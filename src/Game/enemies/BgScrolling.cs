@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>Scrolls a background's wrapping texture at its own pace times the battle's scrolling.</summary>
 public sealed class BgScrolling : Behaviour

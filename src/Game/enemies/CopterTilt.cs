@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>
 /// Leans a helicopter into its motion: the medium helicopter follows its animator's "velocityX", the

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 // Drops, weapon release, facing and the level's region.
 public partial class CraftController

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>
 /// An enemy craft: flies straight across at a random height, fires its weapon in volleys at random

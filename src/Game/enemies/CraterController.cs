@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>A bomb crater: one of several looks, scrolling away with the ground.</summary>
 public class CraterController : AutoScrollingGameObject

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>A badly hit craft trails smoke: its smoke emitter runs while its health is below a share of the full.</summary>
 public sealed class DamageSmoke : Behaviour

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Enemies.Arms;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>The delta bomber: a plain craft whose frag bombs burst wider with its level.</summary>
 public class DeltaBomberController : CraftController

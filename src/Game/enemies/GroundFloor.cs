@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>
 /// Keeps an effect's falling bits above the battlefield's ground line: sparks, debris and puffs that fall

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>
 /// A coin or ruby from a wreck: tumbles out, falls, lands and rides left with the ground until the tank's

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>Shows the flat lying note once the animator's "TouchGround" flag is set, the fluttering one otherwise.</summary>
 public sealed class PaperLook : Behaviour

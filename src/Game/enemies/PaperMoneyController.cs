@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>A paper note: flutters out, sways side to side as it falls, and fades away a while after landing.</summary>
 public class PaperMoneyController : MoneyDropController

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies;
 
 /// <summary>
 /// The ground truck: drives in from the side away from the tank, stops just inside the screen, fires

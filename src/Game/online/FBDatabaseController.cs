@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Online;
 
 /// <summary>
 /// The cloud side of the player's record and the remote configuration. Until the online services are

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Online;
 
 /// <summary>Looks up the player's country once per run when the cloud record lacks it.</summary>
 public sealed class GeoCountryController : Behaviour

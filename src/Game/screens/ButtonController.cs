@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>Plays a button's click sound; bound to the button's click.</summary>
 public sealed class ButtonController : Behaviour

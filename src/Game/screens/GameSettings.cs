@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>Desktop settings of the options panel that the rest of the game reads.</summary>
 public static class GameSettings

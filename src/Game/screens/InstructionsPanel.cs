@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>
 /// The explanation window at the start of the first battle: it stops the game while open, starts the battle

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>
 /// The options window of the menus and the battle. The preferences are its state: every change is stored at

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>
 /// The close button of a panel. Closing goes through the owning screen's panel operation, so the screen's side

@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>A button that shows a drawn look per state (normal, hovered, pressed, disabled) instead of a tint.</summary>
 public class SkinButton : Button

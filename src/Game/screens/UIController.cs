@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>
 /// Base of every screen controller and self-contained panel. Panels are only ever switched through these

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Screens;
 
 /// <summary>
 /// A stamp effect: an enlarged copy of an icon shrinks onto it in real time; when it lands the icon shows,

@@ -1,7 +1,8 @@
 using System.Collections;
 using Thunderflak.Engine;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Weapon 0, the defense orbs: orbs circling the tank that stop enemy weapons with a shared pool of hit

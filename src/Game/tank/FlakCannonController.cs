@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Weapon 4, the flak cannon: shells that burst into blasts near the first craft they meet. Its firing

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Weapon 1, the homing missiles: volleys from the launcher on the rear deck that seek crafts. The volleys

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Weapon 3, the rockets: volleys from the pod on the front deck. The volleys come with the rockets' own

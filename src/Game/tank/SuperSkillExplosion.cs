@@ -1,7 +1,8 @@
 using System.Collections;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// The blast a heavy super-skill projectile leaves where it hit: for a short moment it damages every other

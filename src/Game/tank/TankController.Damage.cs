@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 // Damage, healing, the red and white flashes, and the tank's end.
 public partial class TankController

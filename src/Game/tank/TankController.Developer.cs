@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 // Developer hooks of the debug build: the parameter editor reads and overwrites the tank's values.
 public partial class TankController

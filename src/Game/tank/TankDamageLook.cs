@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>Scorch marks and flames on the hull that show how hurt the tank is.</summary>
 public sealed class TankDamageLook : Behaviour

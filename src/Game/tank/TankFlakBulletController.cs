@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// The flak cannon's shell: flies like a shell, passes through enemy weapons, and on its first craft stops

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// The track pressed into the ground behind the tank: a two-point line that grows while the tank advances

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Rolls the tank's wheels and track belt at the speed the tank moves over the ground: the ground scrolls

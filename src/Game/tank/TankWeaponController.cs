@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// What the six weapon modules share: the attack timer and firing gate, the level tiers, and the super skill

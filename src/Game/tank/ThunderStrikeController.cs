@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Tank;
 
 /// <summary>
 /// Weapon 5, the thunder strike: a bolt from the coil that jumps between crafts. The bolts come with the

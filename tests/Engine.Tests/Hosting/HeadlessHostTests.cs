@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Thunderflak.Engine;
+using Thunderflak.Tests.UI;
 
 namespace Thunderflak.Tests.Hosting;
 

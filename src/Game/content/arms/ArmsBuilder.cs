@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Arms;
 
 /// <summary>Builds enemy weapon templates: sprite, trigger, kinematic body and the weapon's values.</summary>
 internal static class ArmsBuilder

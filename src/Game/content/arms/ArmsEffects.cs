@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Enemies;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Arms;
 
 /// <summary>
 /// The blasts of the enemy weapons and the energy shots' glow on the ground. Bombs and missiles use the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using static Thunderflak.Game.ArmsBuilder;
+using static Thunderflak.Game.Content.Arms.ArmsBuilder;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Enemies.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Arms;
 
 /// <summary>
 /// Registers every enemy weapon template ("Arms/&lt;ArmsName&gt;"), the energy shots' ground glow

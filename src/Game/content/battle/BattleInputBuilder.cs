@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Boot;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle's input parts: the battlefield's pointer events, the two on-screen pads and the desktop keys.</summary>
 public static class BattleInputBuilder

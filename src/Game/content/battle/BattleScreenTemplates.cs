@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle screen's templates: the first-mission instructions and the nuke's blast.</summary>
 public static class BattleScreenTemplates

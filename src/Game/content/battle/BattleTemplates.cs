@@ -1,6 +1,9 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Tank;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>Fills the template lists of <see cref="PrefabManager"/> from the registry paths of <see cref="TemplatePaths"/>.</summary>
 public static class BattleTemplates

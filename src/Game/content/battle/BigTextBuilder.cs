@@ -1,7 +1,9 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Boot;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle's big texts: two centre lines that pop in and out, and the small level label.</summary>
 public static class BigTextBuilder

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Boot;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Content.Tank;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Devtools;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>
 /// Builds the battle scene: the camera, the battle canvas whose screen-filling rectangle carries the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Boot;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The health bars: the tank's at the top left with its percentage, the boss's across the top.</summary>
 public static class HudBars

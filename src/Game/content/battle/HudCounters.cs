@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Boot;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle counters at the top right (coins, rubies, rank points) and the pause button beside them.</summary>
 public static class HudCounters

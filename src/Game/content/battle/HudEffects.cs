@@ -1,6 +1,8 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>
 /// The full-screen effects: one animator over three veils, on the triggers "TankExplode" (a hot orange

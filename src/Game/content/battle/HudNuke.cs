@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Boot;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The nuke button at the bottom right with one icon per nuke above it, and the support-item marks under the health bar.</summary>
 public static class HudNuke

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The nuke's blast in the sky: a white core, a ring that sweeps outwards and a cloud that rises and thins.</summary>
 public static class HudNukeExplodeBuilder

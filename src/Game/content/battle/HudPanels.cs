@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Arms;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle's modal panels: game over, pause, options and the video panels, all closed at first.</summary>
 public static class HudPanels

@@ -1,4 +1,6 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core.Sounds;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The battle screen's music, voices and sounds from the sound bank.</summary>
 public static class HudSounds

@@ -1,6 +1,9 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Online;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Battle;
 
 /// <summary>The persistent service object: the game manager with its four services and two sound channels.</summary>
 public static class ServicesBuilder

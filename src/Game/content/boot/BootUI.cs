@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Boot;
 
 /// <summary>Small builders of the boot screens' UI: canvas, images, labels and skinned buttons.</summary>
 internal static class BootUI

@@ -1,6 +1,11 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Boot;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Boot;
 
 /// <summary>Registers every scene of the game and picks the first one from the command line.</summary>
 public static class GameScenes

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Boot;
 
 /// <summary>A plain loading screen: opens <see cref="GameManager.currentScene"/> in the background behind a progress bar.</summary>
 public static class LoadingScene

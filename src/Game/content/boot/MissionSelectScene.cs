@@ -1,7 +1,14 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Data;
+using Thunderflak.Game.Screens;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Boot;
 
 /// <summary>
 /// The first screen until the menus exist: the twelve missions of the campaign, six to a region, and the

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>How a craft type is built: its art and motion class.</summary>
 public enum CraftBody { Plane, Jet, Copter, Ground, Truck, MedCopter, DeltaBomber, Missile }

@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Core.Enums;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>
 /// Template values of every craft type, tuned with the missions' template guide (tank 1000 hit points,

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Devtools.Showcase;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>
 /// A template for every craft type, registered as "Crafts/&lt;CraftName&gt;". Layout every craft shares:

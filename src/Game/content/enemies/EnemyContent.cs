@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Content.World;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>Registers the enemies' and the world's templates: crafts, money, effects, crater, props and backgrounds.</summary>
 public static class EnemyContent

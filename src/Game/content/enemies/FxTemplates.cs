@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>
 /// Explosions, smoke and debris in three sizes: particle bursts that remove themselves once played.

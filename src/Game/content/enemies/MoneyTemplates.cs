@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>Coins, rubies and paper money ("Money/Coin", "Money/Ruby", "Money/Paper"), each with its pick-up sound.</summary>
 public static class MoneyTemplates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Devtools.Showcase;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Showcase;
 
 /// <summary>The showcase's moving effects: crafts with contrails, flak bursts, exhaust smoke, a laser and an aim arc.</summary>
 public static class ShowcaseEffects

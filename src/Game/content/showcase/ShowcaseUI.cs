@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Devtools.Showcase;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Showcase;
 
 /// <summary>The showcase's screen: a title, a panel with every control, and fill gauges.</summary>
 public static class ShowcaseUI

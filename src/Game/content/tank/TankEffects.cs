@@ -1,7 +1,8 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>Effects of the tank and its shells: the tank's explosion, hits, casings and the flak smoke.</summary>
 internal static class TankEffects

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>
 /// The six weapon modules on the tank, in weapon-index order. Each module object carries its part's art and

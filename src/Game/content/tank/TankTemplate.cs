@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>
 /// The player's tank. Children by place: 0 the body, 1 the money collect zone, 2 the gun turret, 3 the

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>The tank's templates by path: the tank, its shells, the start point, the gas station and the track drawer.</summary>
 public static class TankTemplates

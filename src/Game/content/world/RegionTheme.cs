@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.World;
 
 /// <summary>The layers and props of one region's battlefield (scroll speeds in world units per second).</summary>
 public sealed record RegionTheme(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.World;
 
 /// <summary>The two regions' looks: snowy tundra, then scorched desert with its oil industry.</summary>
 public static class RegionThemes

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Enemies;
+using Thunderflak.Game.Devtools.Showcase;
+using Thunderflak.Game.Enemies;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Content.World;
 
 /// <summary>
 /// The battlefield's scenery: the crater ("Battle/Crater"), the ground props ("World/Props/&lt;name&gt;") and a

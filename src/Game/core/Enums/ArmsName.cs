@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Enemy weapon types; the value indexes the enemy weapon template list and the bullet glow list.</summary>
 public enum ArmsName

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Bosses; the value indexes the boss template list.</summary>
 public enum BossName

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Control schemes of the battle.</summary>
 public enum ControlType

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Enemy craft types; the value indexes the craft template list and the spawner's per-type arrays.</summary>
 public enum CraftName

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Game modes.</summary>
 public enum GameplayMode

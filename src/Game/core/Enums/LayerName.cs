@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Collision layers by the engine's layer number; masks are built from the names.</summary>
 public enum LayerName

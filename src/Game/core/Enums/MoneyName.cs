@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Pickups dropped by destroyed crafts.</summary>
 public enum MoneyName

@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Keys of the local preference store; the key text is the member's name.</summary>
 public enum PlayerPrefsVal

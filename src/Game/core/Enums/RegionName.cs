@@ -1,4 +1,4 @@
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>The ten campaign regions, six levels each.</summary>
 public enum RegionName

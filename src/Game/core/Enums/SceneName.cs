@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Content.Boot;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>The scenes, loaded by the member's name.</summary>
 public enum SceneName

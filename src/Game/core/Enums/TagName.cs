@@ -1,4 +1,5 @@
-namespace Thunderflak.Game;
+using Thunderflak.Game.Battle;
+namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Object tags, compared by the member's name.</summary>
 public enum TagName

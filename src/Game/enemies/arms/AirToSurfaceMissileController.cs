@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>
 /// Helicopter and battleship missile: opens with a loop (away from the tank, up, over and down) or a

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>A heavy bomb that drops straight down from under the craft, whichever way it flies.</summary>
 public class ArmoredBombController : ArmsController

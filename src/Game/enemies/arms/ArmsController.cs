@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>
 /// An enemy weapon: a bomb, shell or missile a craft releases under the weapons container. It has a little

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>
 /// A guided weapon: after an opening manoeuvre it steers toward the tank with a limited turn rate. Its

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Tank;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>
 /// An energy shot: straight at the tank (no gravity), or straight for a stretch and then falling. It passes

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
-namespace Thunderflak.Game;
+namespace Thunderflak.Game.Enemies.Arms;
 
 /// <summary>
 /// The truck's grenade: flies straight for a short arming run, ignoring the tank, then homes. A contact

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Core;
+
+namespace Thunderflak.Game.Boot;
+
+/// <summary>
+/// What the command line asks of a battle: the mission, a record to play with (debug only), the bot, and
+/// the one summary line printed when a battle ends.
+/// </summary>
+public static class BattleLaunch
+{
+    /// <summary>The bot plays every battle of this run.</summary>
+    public static bool autoplay;
+    /// <summary>The run was started straight into a battle and ends with it when the bot plays.</summary>
+    public static bool quitAfterBattle;
+    /// <summary>Game seconds the finished battle stays on screen before such a run quits.</summary>
+    public const float QuitDelay = 3f;
+
+    private static bool subscribed;
+
+    public static void Apply(GameOptions options)
+    {
+        GameData.NewPlayerData();
+        GameData.ModifyPlayerDataChanges();
+        if (options.record != null)
+        {
+            if (options.debug) LoadRecord(options.record);
+            else Log.Error("--record is a developer option: add --debug to play with a record file.");
+        }
+        if (options.endAd)
+        {
+            if (options.debug) GameManager.playAdsWhenCompleteLevel = true;
+            else Log.Error("--end-ad is a developer option: add --debug to show a video before the gas station.");
+        }
+        autoplay = options.autoplay;
+        bool straightToBattle = options.level != null && (options.scene == null || options.scene == GameplaySceneBuilder.Name);
+        int level = options.level ?? Math.Clamp(GameData.currentModeProgress.currentLevel, 1, GameData.highestLevel_MissionMode);
+        if (options.level != null || options.scene == GameplaySceneBuilder.Name)
+        {
+            GameData.GoToLevel(level);
+            GameData.LoadLevelData();
+            if (GameData.levelData == null) Log.Error($"Mission {level} has no playable level file.");
+        }
+        quitAfterBattle = straightToBattle && autoplay;
+        if (!subscribed)
+        {
+            GameplayController.battleOver += OnBattleOver;
+            subscribed = true;
+        }
+    }
+
+    /// <summary>Replaces the record with the one in a JSON file; a missing or broken file keeps the current record.</summary>
+    public static bool LoadRecord(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The record file '{path}' cannot be read: {e.Message}");
+            return false;
+        }
+        var record = PlayerDataStore.FromJson(text);
+        if (record == null)
+        {
+            Log.Error($"The record file '{path}' holds no player record; playing with the default record.");
+            return false;
+        }
+        GameData.playerData = record;
+        GameData.ModifyPlayerDataChanges();
+        Log.Info($"Playing with the record of '{path}'.");
+        return true;
+    }
+
+    /// <summary>The summary line of a finished battle.</summary>
+    public static string BattleLine(GameplayController battle, bool won) => string.Create(CultureInfo.InvariantCulture,
+        $"battle: level={GameManager.currentLevel} state={(won ? "Win" : "Lost")} created={battle.craftCreated} destroyed={battle.craftDestroyed} kill_pct={battle.KillPercentage()} coins={battle.coin} rubies={battle.ruby} rank_points={battle.rankPoint} nukes_left={Math.Max(0, battle.nukeRemain)} sim_s={Time.time - battle.battleStartTime:0.0}");
+
+    private static void OnBattleOver(GameplayController battle, bool won)
+    {
+        // One line on the standard output, the contract of smoke runs and benchmarks.
+        Console.WriteLine(BattleLine(battle, won));
+        if (quitAfterBattle) battle.StartCoroutine(QuitSoon());
+    }
+
+    private static IEnumerator<object?> QuitSoon()
+    {
+        yield return new WaitForSecondsRealtime(QuitDelay);
+        Application.Quit();
+    }
+}

@@ -1,0 +1,216 @@
+using Thunderflak.Engine;
+using Thunderflak.Game.Ads;
+using Thunderflak.Game.Core;
+
+namespace Thunderflak.Tests.Ads;
+
+public class ZephyrnAdsTests : GameTest
+{
+    private const float Dt = 1f / 60f;
+    private readonly TimedHouseVideoPlayer player = new();
+    private HouseVideoMode primaryMode = HouseVideoMode.Fill, fallbackMode = HouseVideoMode.Fill;
+    private readonly HouseFallbackNetwork fallback;
+    private readonly List<string> outcomes = new();
+    private int frameThread;
+    private bool rewardOffFrameThread;
+
+    public ZephyrnAdsTests()
+    {
+        ZephyrnAds.ResetStatics();
+        HouseVideoSettings.loadDelaySeconds = 0f;
+        HouseVideoSettings.clipSeconds = 1f;
+        AdNetworks.primary = new HouseVideoNetwork(player, () => primaryMode);
+        AdNetworks.fallback = fallback = new HouseFallbackNetwork(player, () => fallbackMode);
+        frameThread = Environment.CurrentManagedThreadId;
+    }
+
+    public override void Dispose()
+    {
+        AdNetworks.primary = null;
+        AdNetworks.fallback = null;
+        HouseVideoSettings.loadDelaySeconds = 0.8f;
+        HouseVideoSettings.clipSeconds = 5f;
+        base.Dispose();
+    }
+
+    private ZephyrnAds MakeManager(bool withConfig = true, string placement = "0")
+    {
+        if (withConfig) GameData.gameConfig = new GameConfig { FACEBOOK_REWARD_PLACEMENT_ID = placement };
+        var ads = new GameObject("Ads").AddComponent<ZephyrnAds>();
+        ads.OnAdRewardRewardedAndClose += (_, r) =>
+        {
+            outcomes.Add($"rewarded {r.Type} {r.Amount}");
+            rewardOffFrameThread |= Environment.CurrentManagedThreadId != frameThread;
+        };
+        ads.OnAdRewardFailedToLoad += (_, e) => outcomes.Add("failed " + e.Message);
+        ads.OnAdRewardTried3TimesFailedToLoad += (_, e) => outcomes.Add(e.Message);
+        Settle(ads);
+        return ads;
+    }
+
+    /// <summary>Lets queued worker answers finish and the frame thread take them.</summary>
+    private void Settle(ZephyrnAds ads, float seconds = Dt)
+    {
+        for (float t = 0; t < seconds + Dt / 2; t += Dt)
+        {
+            AwaitWorkers(ads);
+            rt.Step(Dt);
+        }
+        AwaitWorkers(ads);
+    }
+
+    // Spinning instead of Wait(): a waited task may be run inline on this thread, which would hide
+    // whether answers really arrive off the frame thread.
+    private void AwaitWorkers(ZephyrnAds ads)
+    {
+        foreach (var work in new[] { (ads.rewardedVideoAd as HouseRewardedVideoAd)?.lastWork, fallback.lastWork })
+            if (work != null) SpinWait.SpinUntil(() => work.IsCompleted);
+    }
+
+    [Fact]
+    public void A_preloaded_video_rewards_at_its_impression_and_the_next_request_falls_back()
+    {
+        var ads = MakeManager();
+        Assert.True(ads.fbRewardIsLoaded);
+
+        ads.ShowReward();
+        Settle(ads);
+        Assert.Equal(["rewarded Zephyrn reward 1"], outcomes);
+        Assert.NotNull(player.current);
+        Settle(ads, 1.1f); // the clip ends, the close starts the next load
+
+        ads.fbRewardIsLoaded = false; // a second request before the reload finished
+        var firstFallback = fallback.isInitialized;
+        ads.ShowReward();
+        Settle(ads);
+        Assert.False(firstFallback);
+        Assert.True(fallback.isInitialized); // not initialised: it is now, nothing is reported
+        Assert.Single(outcomes);
+        Assert.True(ads.fbRewardIsLoaded); // and a new primary load was started
+
+        ads.fbRewardIsLoaded = false;
+        ads.ShowReward();
+        Settle(ads);
+        player.current!.Skip(); // the fallback clip is skippable: nothing is granted
+        Settle(ads);
+        Assert.Single(outcomes);
+
+        ads.fbRewardIsLoaded = false;
+        ads.ShowReward();
+        Settle(ads, 1.1f); // watched to the end on the fallback network; the result arrives off the frame thread
+        Assert.Equal(2, outcomes.Count);
+        Assert.True(rewardOffFrameThread);
+    }
+
+    [Theory]
+    [InlineData(HouseVideoMode.NoFill)]
+    [InlineData(HouseVideoMode.LoadError)]
+    [InlineData(HouseVideoMode.NeverAnswer)]
+    public void Without_a_primary_video_an_initialised_fallback_that_is_not_ready_reports_a_failure(HouseVideoMode primary)
+    {
+        primaryMode = primary;
+        fallbackMode = HouseVideoMode.NoFill;
+        var ads = MakeManager();
+        Assert.False(ads.fbRewardIsLoaded);
+        Assert.Empty(outcomes); // load failures are only logged
+
+        ads.ShowReward(); // initialises the fallback, reports nothing
+        Settle(ads);
+        Assert.Empty(outcomes);
+        ads.ShowReward();
+        Settle(ads);
+        Assert.Equal(["failed " + ZephyrnAds.FallbackFailedMessage], outcomes);
+    }
+
+    [Fact]
+    public void A_never_answering_fallback_reports_nothing()
+    {
+        primaryMode = HouseVideoMode.NeverAnswer;
+        fallbackMode = HouseVideoMode.NeverAnswer;
+        var ads = MakeManager();
+        for (int i = 0; i < 3; i++) { ads.ShowReward(); Settle(ads); }
+        Assert.Empty(outcomes);
+    }
+
+    [Fact]
+    public void A_failed_fallback_show_reports_a_failure()
+    {
+        var ads = MakeManager();
+        ads.HandleShowResult(ShowResult.Failed);
+        ads.HandleShowResult(ShowResult.Skipped);
+        Assert.Equal(["failed " + ZephyrnAds.FallbackFailedMessage], outcomes);
+    }
+
+    [Fact]
+    public void No_network_reports_at_once()
+    {
+        AdNetworks.primary = null;
+        AdNetworks.fallback = null;
+        var ads = MakeManager();
+        ads.ShowReward();
+        Assert.Equal(["On AdReward Tried 3 Times Failed To Load"], outcomes);
+    }
+
+    [Fact]
+    public void The_rotation_runs_across_restarts_and_a_stored_value_out_of_range_ends_the_request()
+    {
+        PlayerPrefs.SetInt("RewardIndex", 0);
+        var seen = new List<int>();
+        for (int run = 0; run < 4; run++)
+        {
+            ZephyrnAds.ResetStatics();
+            var ads = MakeManager();
+            ads.ShowReward();
+            seen.Add(ads.rewardIndex);
+            EngineObject.Destroy(ads.gameObject);
+            Settle(ads, 1.1f);
+        }
+        Assert.Equal([1, 2, 3, 1], seen);
+
+        PlayerPrefs.SetInt("RewardIndex", 7);
+        ZephyrnAds.ResetStatics();
+        var last = MakeManager();
+        outcomes.Clear();
+        last.ShowReward();
+        Settle(last);
+        Assert.Empty(outcomes);
+        Assert.True(last.fbRewardIsLoaded); // the loaded video was not used
+
+        PlayerPrefs.DeleteKey("RewardIndex");
+        last.ShowReward();
+        Assert.InRange(last.rewardIndex, 1, 3);
+    }
+
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData("remote-placement", true)]
+    public void The_placement_comes_from_the_remote_configuration_unless_it_is_unusable(string remote, bool replaced)
+    {
+        var builtIn = ZephyrnAds.FACEBOOK_REWARD_PLACEMENT_ID;
+        var ads = MakeManager(placement: remote);
+        Assert.Equal(replaced ? remote : builtIn, ZephyrnAds.FACEBOOK_REWARD_PLACEMENT_ID);
+        Assert.Equal(ZephyrnAds.FACEBOOK_REWARD_PLACEMENT_ID, ((HouseRewardedVideoAd)ads.rewardedVideoAd!).placementId);
+    }
+
+    [Fact]
+    public void Without_remote_configuration_nothing_is_preloaded_and_the_first_request_starts_the_first_load()
+    {
+        var ads = MakeManager(withConfig: false);
+        Settle(ads, 0.5f);
+        Assert.Null(ads.rewardedVideoAd);
+        ads.ShowReward();
+        Assert.Equal(ZephyrnAds.FACEBOOK_REWARD_PLACEMENT_ID, ((HouseRewardedVideoAd)ads.rewardedVideoAd!).placementId);
+        Assert.True(fallback.isInitialized || fallback.lastWork != null);
+    }
+
+    [Fact]
+    public void A_second_manager_removes_itself()
+    {
+        var first = MakeManager();
+        var second = new GameObject("Ads2").AddComponent<ZephyrnAds>();
+        rt.Step(Dt);
+        Assert.False(second.IsAlive());
+        Assert.Same(first, ZephyrnAds.Instance);
+    }
+}

@@ -1,0 +1,98 @@
+using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Boot;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+
+namespace Thunderflak.Tests.Boot;
+
+public class BootFlowTests : BattleTest
+{
+    private static GameOptions Options(params string[] args) => GameOptions.Parse(args, out _)!;
+
+    [Theory]
+    [InlineData(new string[0], "MissionSelect", 1)]
+    [InlineData(new[] { "--level", "4" }, "GameplayScene", 4)]
+    [InlineData(new[] { "--scene", "GameplayScene", "--level", "9" }, "GameplayScene", 9)]
+    public void The_command_line_picks_the_first_scene_and_the_mission(string[] args, string first, int level)
+    {
+        GameBoot.registerScenes = GameScenes.Boot;
+        var start = GameBoot.Boot(Options(args), out _);
+        Assert.Equal(first, start);
+        if (first == "GameplayScene")
+        {
+            Assert.Equal(level, GameManager.currentLevel);
+            Assert.NotNull(GameData.levelData);
+        }
+    }
+
+    [Fact]
+    public void Picking_a_mission_opens_the_battle_through_the_loading_screen()
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(MissionSelectScene.Name);
+        rt.Step(Dt);
+
+        MissionSelectScene.StartMission(7);
+        rt.Step(Dt);
+        Assert.Equal(nameof(SceneName.LoadingScene), SceneManager.GetActiveScene().name);
+        Assert.Equal(nameof(SceneName.GameplayScene), GameManager.currentScene);
+
+        Assert.True(rt.RunUntil(() => SceneManager.GetActiveScene().name == nameof(SceneName.GameplayScene), 600));
+        Assert.Equal(7, GameManager.currentLevel);
+        Assert.Equal(7, GameData.currentModeProgress.unlockedLevel);
+        Assert.NotNull(GameplayController.Instance);
+    }
+
+    [Fact]
+    public void The_menus_lead_back_to_the_mission_select_until_they_exist()
+    {
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(nameof(SceneName.MainMenu));
+        rt.Step(Dt);
+        Assert.NotNull(GameObject.Find("MissionSelectCanvas"));
+    }
+
+    [Fact]
+    public void A_record_file_replaces_the_record_and_a_broken_one_keeps_it()
+    {
+        var good = Path.Combine(dataRoot, "rich.json");
+        Directory.CreateDirectory(dataRoot);
+        var rich = new PlayerData { coins = 777, extraNuke = true };
+        File.WriteAllText(good, PlayerDataStore.ToJson(rich));
+        var broken = Path.Combine(dataRoot, "broken.json");
+        File.WriteAllText(broken, "{ not json");
+
+        Assert.True(BattleLaunch.LoadRecord(good));
+        Assert.Equal(777, GameData.playerData.coins);
+        Assert.True(GameData.playerData.extraNuke);
+
+        Assert.False(BattleLaunch.LoadRecord(broken));
+        Assert.False(BattleLaunch.LoadRecord(Path.Combine(dataRoot, "missing.json")));
+        Assert.Equal(777, GameData.playerData.coins);
+    }
+
+    [Fact]
+    public void A_record_file_needs_the_debug_switch()
+    {
+        var file = Path.Combine(dataRoot, "rich.json");
+        Directory.CreateDirectory(dataRoot);
+        File.WriteAllText(file, PlayerDataStore.ToJson(new PlayerData { coins = 555 }));
+
+        BattleLaunch.Apply(Options("--level", "1", "--record", file));
+        Assert.Equal(0, GameData.playerData.coins);
+
+        BattleLaunch.Apply(Options("--level", "1", "--record", file, "--debug"));
+        Assert.Equal(555, GameData.playerData.coins);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_video_before_the_gas_station_is_a_developer_switch(bool debug, bool videoOn)
+    {
+        BattleLaunch.Apply(debug ? Options("--level", "1", "--end-ad", "--debug") : Options("--level", "1", "--end-ad"));
+        Assert.Equal(videoOn, GameManager.playAdsWhenCompleteLevel);
+    }
+}
