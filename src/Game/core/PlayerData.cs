@@ -34,8 +34,8 @@ public sealed class PlayerData
         currentRankPoint = 0;
         unlockedSlot = 3;
         unlockedSlot_Skill = 3;
-        weaponLevel = new int[6];
-        skillLevel = new int[6];
+        weaponLevel = new int[WeaponIndex.Count];
+        skillLevel = new int[SkillIndex.Count];
         selectedSkills = [-1, -1, -1, -1, -1, -1];
         selectedWeapons = [-1, -1, -1, -1, -1, -1];
         badges = new int[3];

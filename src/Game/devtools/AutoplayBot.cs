@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
@@ -218,7 +219,7 @@ public sealed class AutoplayBot : Behaviour
         if (b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
         if (Time.time >= nextSkillPress)
         {
-            for (int slot = 0; slot < 6; slot++) b.PressSuperSkillButton(slot);
+            for (int slot = 0; slot < WeaponIndex.Count; slot++) b.PressSuperSkillButton(slot);
             nextSkillPress = Time.time + 1f;
         }
     }

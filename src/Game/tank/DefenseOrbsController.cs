@@ -1,5 +1,6 @@
 using System.Collections;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Enemies;
 
 namespace Thunderflak.Game.Tank;
@@ -11,7 +12,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class DefenseOrbsController : TankWeaponController
 {
-    public override int weaponIndex => 0;
+    public override int weaponIndex => WeaponIndex.DefenseOrbs;
 
     public Animator? defenseOrbsAni;
     public GameObject? explodeEffect;

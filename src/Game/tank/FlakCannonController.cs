@@ -1,3 +1,4 @@
+using Thunderflak.Game.Core;
 namespace Thunderflak.Game.Tank;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class FlakCannonController : TankWeaponController
 {
-    public override int weaponIndex => 4;
+    public override int weaponIndex => WeaponIndex.FlakCannon;
 
     /// <summary>Stage of the shell's look, 0 to 3.</summary>
     public int bulletLv;

@@ -1,3 +1,4 @@
+using Thunderflak.Game.Core;
 namespace Thunderflak.Game.Tank;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class HomingMissilesController : TankWeaponController
 {
-    public override int weaponIndex => 1;
+    public override int weaponIndex => WeaponIndex.HomingMissiles;
 
     /// <summary>Stage of the missile's look, 0 to 3.</summary>
     public int missileSize;

@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 
@@ -8,7 +9,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class LaserController : TankWeaponController
 {
-    public override int weaponIndex => 2;
+    public override int weaponIndex => WeaponIndex.Laser;
 
     /// <summary>The beam is on.</summary>
     public bool isShooting;

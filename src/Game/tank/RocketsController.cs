@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 
@@ -8,7 +9,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class RocketsController : TankWeaponController
 {
-    public override int weaponIndex => 3;
+    public override int weaponIndex => WeaponIndex.Rockets;
 
     /// <summary>Launch direction, straight up.</summary>
     public Vector2 direction = new(0f, 1f);

@@ -44,9 +44,6 @@ public partial class TankController : GameObjectController
     /// <summary>Debug builds: a small bar over the tank following its hit points.</summary>
     public Transform? hpBar;
 
-    public const int DefenseOrbsIndex = 0;
-    public const int LaserIndex = 2;
-    public const int FlakCannonIndex = 4;
     public const float DriveInDelay = 2f;
     public const float DriveInThrottle = 0.5f;
     /// <summary>Closer than this to the touch the tank stops.</summary>
@@ -88,12 +85,12 @@ public partial class TankController : GameObjectController
         if (data.selectedSkills == null) return;
         foreach (int s in data.selectedSkills)
         {
-            if (s <= 2 || data.skillLevel == null || s >= data.skillLevel.Length) continue;
+            if (SkillIndex.IsMainGun(s) || s < 0 || data.skillLevel == null || s >= data.skillLevel.Length) continue;
             int lv = data.skillLevel[s];
             if (lv <= 0) continue;
             lv = Math.Min(lv, 16);
-            if (s == 4) armorValue = armorValues[lv - 1] * 0.01f;
-            else if (s == 3) maxHP = (int)(durabilityPercentValues[lv - 1] * maxHP * 0.01f);
+            if (s == SkillIndex.Armor) armorValue = armorValues[lv - 1] * 0.01f;
+            else if (s == SkillIndex.Durability) maxHP = (int)(durabilityPercentValues[lv - 1] * maxHP * 0.01f);
             else autoRepairValue = autoRepairValues[lv - 1] * 0.01f;
         }
     }
@@ -208,8 +205,8 @@ public partial class TankController : GameObjectController
     /// <summary>Fire released: the flak cannon and the laser hear of it.</summary>
     public void StopShooting()
     {
-        (Module(FlakCannonIndex) as FlakCannonController)?.StopShooting();
-        (Module(LaserIndex) as LaserController)?.StopShooting();
+        (Module(WeaponIndex.FlakCannon) as FlakCannonController)?.StopShooting();
+        (Module(WeaponIndex.Laser) as LaserController)?.StopShooting();
     }
 
     /// <summary>Fires a weapon's super skill with a white flash; false once the tank is destroyed.</summary>
@@ -220,7 +217,7 @@ public partial class TankController : GameObjectController
         currentChangeColorSuperSkillDuration = changeColorSuperSkillDuration;
         if (left <= 0f) StartCoroutine(ChangeColor_SuperSkill());
         PlaySound(activeSuperSkillClip);
-        if (weaponIndex == DefenseOrbsIndex) (Module(DefenseOrbsIndex) as DefenseOrbsController)?.ActiveSuperSkill(this);
+        if (weaponIndex == WeaponIndex.DefenseOrbs) (Module(WeaponIndex.DefenseOrbs) as DefenseOrbsController)?.ActiveSuperSkill(this);
         else Module(weaponIndex)?.ActiveSuperSkill();
         return true;
     }

@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Enemies;
 
 namespace Thunderflak.Game.Tank;
@@ -48,16 +49,16 @@ public class TankGunController : TankUpgradeController
     {
         SetBulletSprite(bulletSprites.Length > 0 ? bulletSprites[0] : null);
         PlaceMuzzle();
-        Init(false, 0);
-        Init(false, 1);
-        Init(false, 2);
+        Init(false, SkillIndex.MainGunPower);
+        Init(false, SkillIndex.MainGunAgility);
+        Init(false, SkillIndex.MainGunSpread);
     }
 
     public override void SetLevel(int lv, int upgradeIndex)
     {
         switch (upgradeIndex)
         {
-            case 0:
+            case SkillIndex.MainGunPower:
                 int look = lv is >= 1 and <= 16 ? (lv - 1) / 4 + 1 : 0;
                 powerPercent = lv is >= 1 and <= 16 ? powerPercentValues[lv - 1] * 0.01f : 1f;
                 if (gunRenderer.IsAlive() && look < gunSprites.Length && gunSprites[look] != null)
@@ -67,10 +68,10 @@ public class TankGunController : TankUpgradeController
                 }
                 if (look < bulletSprites.Length) SetBulletSprite(bulletSprites[look]);
                 break;
-            case 1:
+            case SkillIndex.MainGunAgility:
                 if (lv is > 0 and <= 16) agilityValue = agilityValues[lv - 1];
                 break;
-            case 2:
+            case SkillIndex.MainGunSpread:
                 bulletNumber = lv is >= 1 and <= 16 ? (lv - 1) / 4 + 2 : 1;
                 spreadPowerPercent = lv is >= 1 and <= 16 ? 1f - spreadPowerPercentValues[lv - 1] * 0.01f : 1f;
                 break;

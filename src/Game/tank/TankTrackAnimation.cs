@@ -1,5 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 

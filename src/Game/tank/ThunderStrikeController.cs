@@ -1,3 +1,4 @@
+using Thunderflak.Game.Core;
 namespace Thunderflak.Game.Tank;
 
 /// <summary>
@@ -6,7 +7,7 @@ namespace Thunderflak.Game.Tank;
 /// </summary>
 public class ThunderStrikeController : TankWeaponController
 {
-    public override int weaponIndex => 5;
+    public override int weaponIndex => WeaponIndex.ThunderStrike;
 
     public int targetNumber;
     public float thunderLength;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Tank;
@@ -20,13 +21,13 @@ internal static class TankModuleTemplates
     public static TankUpgradeController?[] Build(Transform tank, Transform gun, Material tint)
     {
         var deck = TankParts.Child(tank, "Modules", Vector3.Zero).transform;
-        var modules = new TankUpgradeController?[6];
-        modules[0] = BuildOrbs(deck);
-        modules[1] = Part<HomingMissilesController>(deck, "HomingMissiles", "arms/missile_launcher", new Vector3(-0.95f, 1.25f, 0f), 2, tint);
-        modules[2] = Part<LaserController>(gun, "Laser", "arms/laser_gun", new Vector3(-0.14f, 0.15f, 0f), 1, tint, 90f);
-        modules[3] = Part<RocketsController>(deck, "Rockets", "arms/rocket_pod", new Vector3(0.7f, 1.2f, 0f), 2, tint);
-        modules[4] = Part<FlakCannonController>(gun, "FlakCannon", "arms/flak_cannon", new Vector3(0.14f, 0.15f, 0f), 1, tint, 90f);
-        modules[5] = Part<ThunderStrikeController>(deck, "ThunderStrike", "arms/thunder_rod", new Vector3(-1.05f, 1.12f, 0f), 3, tint);
+        var modules = new TankUpgradeController?[WeaponIndex.Count];
+        modules[WeaponIndex.DefenseOrbs] = BuildOrbs(deck);
+        modules[WeaponIndex.HomingMissiles] = Part<HomingMissilesController>(deck, "HomingMissiles", "arms/missile_launcher", new Vector3(-0.95f, 1.25f, 0f), 2, tint);
+        modules[WeaponIndex.Laser] = Part<LaserController>(gun, "Laser", "arms/laser_gun", new Vector3(-0.14f, 0.15f, 0f), 1, tint, 90f);
+        modules[WeaponIndex.Rockets] = Part<RocketsController>(deck, "Rockets", "arms/rocket_pod", new Vector3(0.7f, 1.2f, 0f), 2, tint);
+        modules[WeaponIndex.FlakCannon] = Part<FlakCannonController>(gun, "FlakCannon", "arms/flak_cannon", new Vector3(0.14f, 0.15f, 0f), 1, tint, 90f);
+        modules[WeaponIndex.ThunderStrike] = Part<ThunderStrikeController>(deck, "ThunderStrike", "arms/thunder_rod", new Vector3(-1.05f, 1.12f, 0f), 3, tint);
         return modules;
     }
 
