@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Thunderflak.Engine;
 
 namespace Thunderflak.Game.Core.Sounds;
@@ -66,11 +65,11 @@ public static class SoundBank
     /// <summary>Makes every sound now, in parallel; returns the milliseconds it took.</summary>
     public static double WarmUp()
     {
-        var watch = Stopwatch.StartNew();
+        long start = WallClock.Timestamp();
         // The long pieces first, so the cores stay busy to the end.
         var order = makers.Keys.OrderBy(n => n.StartsWith("music_", StringComparison.Ordinal) ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal).ToArray();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => Get(n));
-        return watch.Elapsed.TotalMilliseconds;
+        return WallClock.MillisecondsSince(start);
     }
 
     /// <summary>Makes the sound afresh without keeping it (tests compare two makings; measurements).</summary>
