@@ -72,7 +72,7 @@ public abstract class GameHost : IHost
         if (options.stats)
         {
             statsLine = stats.Format();
-            Console.WriteLine(statsLine);
+            Log.Out(statsLine);
         }
         return 0;
     }

@@ -95,8 +95,13 @@ public sealed class EventSystem
             if (!g.Hits(new Vector2(local.X, local.Y))) continue;
             results.Add(new RaycastResult
             {
-                gameObject = g.gameObject, graphic = g, canvas = e.canvas, screenPosition = screen,
-                worldPosition = world, sortingOrder = e.sortingOrder, depth = i,
+                gameObject = g.gameObject,
+                graphic = g,
+                canvas = e.canvas,
+                screenPosition = screen,
+                worldPosition = world,
+                sortingOrder = e.sortingOrder,
+                depth = i,
             });
         }
     }

@@ -160,7 +160,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             if (!content.IsAlive()) return;
             Bounds(out var vMin, out var vMax, out var cMin, out var cMax);
             var pos = content.anchoredPosition;
-            float Shift(float n, float v0, float v1, float c0, float c1) => (v0 - (c0 + Mathf.Clamp01(n) * (c1 - c0 - (v1 - v0)))) ;
+            float Shift(float n, float v0, float v1, float c0, float c1) => (v0 - (c0 + Mathf.Clamp01(n) * (c1 - c0 - (v1 - v0))));
             if (horizontal && cMax.X - cMin.X > vMax.X - vMin.X) pos.X += Shift(value.X, vMin.X, vMax.X, cMin.X, cMax.X);
             if (vertical && cMax.Y - cMin.Y > vMax.Y - vMin.Y) pos.Y += Shift(value.Y, vMin.Y, vMax.Y, cMin.Y, cMax.Y);
             SetContentPosition(pos);

@@ -101,9 +101,18 @@ public static class UICollector
             {
                 kind = DrawKind.Quad,
                 texture = mesh.texture ?? Texture.White,
-                p0 = map[q.p0 + offset], p1 = map[q.p1 + offset], p2 = map[q.p2 + offset], p3 = map[q.p3 + offset],
-                uv0 = q.uv0, uv1 = q.uv1, uv2 = q.uv2, uv3 = q.uv3,
-                c0 = c, c1 = c, c2 = c, c3 = c,
+                p0 = map[q.p0 + offset],
+                p1 = map[q.p1 + offset],
+                p2 = map[q.p2 + offset],
+                p3 = map[q.p3 + offset],
+                uv0 = q.uv0,
+                uv1 = q.uv1,
+                uv2 = q.uv2,
+                uv3 = q.uv3,
+                c0 = c,
+                c1 = c,
+                c2 = c,
+                c3 = c,
                 orderInLayer = e.sortingOrder,
             };
             if (clipped && !Clip(ref item, e.clip)) continue;
@@ -152,7 +161,10 @@ public static class UICollector
             fontSize = run.fontSize * pxPerUnit,
             p0 = o,
             rotation = MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg,
-            c0 = c, c1 = c, c2 = c, c3 = c,
+            c0 = c,
+            c1 = c,
+            c2 = c,
+            c3 = c,
             orderInLayer = e.sortingOrder,
             sequence = frame.ui.Count,
         };

@@ -1,4 +1,3 @@
-using Thunderflak.Engine;
 using Thunderflak.Game.Content;
 
 namespace Thunderflak.Game.Ads;

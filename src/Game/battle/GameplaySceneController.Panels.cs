@@ -62,8 +62,8 @@ public partial class GameplaySceneController
         if (buttonIndex != -1)
         {
             PrepareWatchAds(buttonIndex);
-            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel!.GetComponent<LoadingAdsPanel>() : null;
-            if (waiting.IsAlive()) waiting!.showCountdownTime = buttonIndex != 0;
+            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel.GetComponent<LoadingAdsPanel>() : null;
+            if (waiting.IsAlive()) waiting.showCountdownTime = buttonIndex != 0;
         }
         if (!GameManager.enableAds)
         {
@@ -82,7 +82,7 @@ public partial class GameplaySceneController
 
     private void EndAdStep()
     {
-        if (loadingAdsPanel.IsAlive()) loadingAdsPanel!.SetActive(false);
+        if (loadingAdsPanel.IsAlive()) loadingAdsPanel.SetActive(false);
         if (!AnyPanelOpen()) ContinueTime(0f);
         isShowingAds = false;
         battle?.AddGasStation();
@@ -98,7 +98,7 @@ public partial class GameplaySceneController
         var template = GameManager.prefabManager.IsAlive()
             ? GameManager.prefabManager!.GetInstructionPanel(InstructionsPanelName)
             : Templates.Get(PrefabManager.InstructionsPanelPath + InstructionsPanelName);
-        var parent = gameOverPanel.IsAlive() ? gameOverPanel!.transform.parent : null;
+        var parent = gameOverPanel.IsAlive() ? gameOverPanel.transform.parent : null;
         // Without its template or a place for it the battle simply starts.
         if (template == null || parent == null) return false;
         var panel = Instantiate(template, parent, false);
@@ -115,7 +115,7 @@ public partial class GameplaySceneController
         if (!pausePanel.IsAlive()) return;
         if (pausePanel!.activeInHierarchy)
         {
-            if (optionsPanel.IsAlive() && optionsPanel!.activeInHierarchy) HidePanel(optionsPanel);
+            if (optionsPanel.IsAlive() && optionsPanel.activeInHierarchy) HidePanel(optionsPanel);
             else _ResumeButton();
             return;
         }
@@ -144,12 +144,12 @@ public partial class GameplaySceneController
         if (!showWinResult) return;
         skipCalculateResult = true;
         foreach (var zoom in zoomIcons)
-            if (zoom.IsAlive()) zoom!.SkipAnimation();
+            if (zoom.IsAlive()) zoom.SkipAnimation();
     }
 
     private static void Leave(SceneName scene)
     {
-        if (GameManager.instance.IsAlive()) GameManager.instance!.LoadScene(scene);
+        if (GameManager.instance.IsAlive()) GameManager.instance.LoadScene(scene);
         else Log.Error("No game manager to leave the battle for " + scene + ".");
     }
 }

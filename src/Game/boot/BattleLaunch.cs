@@ -84,7 +84,7 @@ public static class BattleLaunch
     private static void OnBattleOver(GameplayController battle, bool won)
     {
         // One line on the standard output, the contract of smoke runs and benchmarks.
-        Console.WriteLine(BattleLine(battle, won));
+        Log.Out(BattleLine(battle, won));
         if (quitAfterBattle) battle.StartCoroutine(QuitSoon());
     }
 

@@ -32,7 +32,7 @@ public sealed class SceneLoader : Behaviour
         shown += Time.unscaledDeltaTime;
         // Progress stops at 0.9 while activation is held; the bar reads that as full.
         float p = Math.Min(operation.progress / 0.9f, shown / minimumShowTime);
-        if (progressBar.IsAlive()) progressBar!.fillAmount = Math.Clamp(p, 0f, 1f);
+        if (progressBar.IsAlive()) progressBar.fillAmount = Math.Clamp(p, 0f, 1f);
         if (operation.progress >= 0.9f && shown >= minimumShowTime) operation.allowSceneActivation = true;
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Thunderflak.Engine;
-using Thunderflak.Tests.UI;
 
 namespace Thunderflak.Tests.Hosting;
 
@@ -32,7 +31,11 @@ public class HeadlessHostTests : IDisposable
         };
     }
 
-    public void Dispose() => GameBoot.registerScenes = null;
+    public void Dispose()
+    {
+        GameBoot.registerScenes = null;
+        GC.SuppressFinalize(this);
+    }
 
     private static GameOptions Options(params string[] args) => GameOptions.Parse(args, out _)!;
 

@@ -11,6 +11,7 @@ public class HousePromoPlayerTests : GameTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         ZephyrnAds.ResetStatics();
         AdNetworks.primary = null;
         AdNetworks.fallback = null;

@@ -1,4 +1,3 @@
-using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Boot;
 

@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Boot;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
