@@ -38,7 +38,7 @@ internal sealed class UINavigator
         if (history.Count > HistoryLength) history.RemoveAt(history.Count - 1);
     }
 
-    /// <param name="typing">An input field had the keyboard at the start of the frame: keys are its own.</param>
+    /// <summary>One frame of navigation; <paramref name="typing"/>: an input field had the keyboard at the start of the frame, so keys are its own.</summary>
     internal void Step(EventSystem es, InputState input, bool typing)
     {
         bool pointerUsed = input.mousePos != input.prevMousePos || input.mouse.Any(b => b)
