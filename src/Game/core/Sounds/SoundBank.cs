@@ -33,7 +33,7 @@ public static class SoundBank
     private static Dictionary<string, Func<bool, AudioClip?>> BuildMakers()
     {
         var m = new Dictionary<string, Func<bool, AudioClip?>>();
-        foreach (var r in BattleSoundRecipes.All().Concat(RewardSoundRecipes.All()))
+        foreach (var r in BattleSoundRecipes.All().Concat(TankWeaponSoundRecipes.All()).Concat(RewardSoundRecipes.All()))
             m.Add(r.name, cached => cached ? SoundCache.GetOrMake(r.name, () => Synth.Render(r)) : Synth.Render(r));
         foreach (var (name, score) in MusicScores.All)
             m.Add(name, cached => cached ? SoundCache.GetOrMake(name, () => Sequencer.Render(score())) : Sequencer.Render(score()));
