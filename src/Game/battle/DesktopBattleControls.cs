@@ -44,8 +44,9 @@ public sealed class DesktopBattleControls : Behaviour
             battle!.PressNukeButton();
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
-            battle!.PressPauseButton();
+        // A window that closed on Esc itself (the options) has had the key.
+        bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
+        if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Core.Sounds;
 
 namespace Thunderflak.Game.Boot;
@@ -19,6 +20,6 @@ public static class GameStart
         if (!host.headless) SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(host, launch);
         if (host.scene == null && launch.level != null) return GameplaySceneBuilder.Name;
-        return MissionSelectScene.Name;
+        return MainMenuSceneBuilder.Name;
     }
 }
