@@ -11,6 +11,10 @@ public static class TemplatePaths
     public const string GasStation = "Battle/GasStation";
     public const string Crater = "World/Crater";
     public const string BulletGlow = "Arms/BulletGlow";
+    /// <summary>The upgrade screen's tutorial; its copy is named "UpgradeInstructionPanel".</summary>
+    public const string UpgradeInstructionPanel = "UI/UpgradeInstructionPanel";
+    /// <summary>The explosion the campaign map shows around the tank marker.</summary>
+    public const string MapExplosion = "UI/MapExplosion";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;

@@ -2,6 +2,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Boot;
 using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 
@@ -18,6 +19,7 @@ public static class GameScenes
         var scenes = SceneManager.Instance;
         ShowcaseScene.Register();
         MissionSelectScene.Register();
+        UpgradeSceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingScene.Register();
