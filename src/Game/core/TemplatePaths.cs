@@ -15,6 +15,8 @@ public static class TemplatePaths
     public const string UpgradeInstructionPanel = "UI/UpgradeInstructionPanel";
     /// <summary>The explosion the campaign map shows around the tank marker.</summary>
     public const string MapExplosion = "UI/MapExplosion";
+    /// <summary>The flak cannon's barrage: a time-fused flak shell with a tracer.</summary>
+    public const string FlakBarrageBullet = "Shots/FlakBarrageBullet";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;
