@@ -21,7 +21,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
 
-    public DesktopHost(GameOptions options) : base(options) { }
+    public DesktopHost(HostOptions options) : base(options) { }
 
     protected override IRenderer renderer => drawer!;
 

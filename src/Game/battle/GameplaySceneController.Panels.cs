@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Ads;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 
@@ -29,7 +28,7 @@ public partial class GameplaySceneController
     }
 
     /// <summary>Whether a modal panel (tagged "Panel") is showing anywhere.</summary>
-    public static bool AnyPanelOpen() => GameObject.FindWithTag(UiKit.PanelTag) != null;
+    public static bool AnyPanelOpen() => GameObject.FindWithTag(nameof(TagName.Panel)) != null;
 
     private static void StopTime()
     {

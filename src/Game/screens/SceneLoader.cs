@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Screens;
 
@@ -19,8 +19,8 @@ public sealed class SceneLoader : Behaviour
         var target = GameManager.currentScene;
         if (string.IsNullOrEmpty(target) || !SceneManager.Instance.IsRegistered(target))
         {
-            Log.Error($"The loading screen has no scene to open ('{target}'); back to the mission select.");
-            target = MissionSelectScene.Name;
+            Log.Error($"The loading screen has no scene to open ('{target}'); back to the menu.");
+            target = nameof(SceneName.MainMenu);
         }
         operation = SceneManager.LoadSceneAsync(target);
         operation.allowSceneActivation = false;

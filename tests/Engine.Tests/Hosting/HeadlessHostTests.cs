@@ -37,7 +37,7 @@ public class HeadlessHostTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static GameOptions Options(params string[] args) => GameOptions.Parse(args, out _)!;
+    private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     [Fact]
     public void FixedStepRunsTheGameTimeAskedForAndPrintsTheStatsLine()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Boot;
 using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Content.Tank;
 using Thunderflak.Game.Core.Enums;
@@ -61,7 +60,7 @@ public static class GameplaySceneBuilder
         sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
         // The HUD's panels draw above the pads and the big texts.
         HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
-        if (BattleLaunch.autoplay)
+        if (AutoplayBot.playsEveryBattle)
         {
             AutoplayBot.Attach(battle);
             field.AddComponent<InstructionsAutoClose>();
