@@ -94,7 +94,7 @@ public class ResultTests : ScreenTest
         void Count(bool ok) => saves++;
         var printed = new StringWriter();
         var console = Console.Out;
-        BattleLaunch.Apply(new GameOptions());
+        BattleLaunch.Apply(new HostOptions());
         GameData.playerData.coins = 10;
         Console.SetOut(printed);
         try
