@@ -20,6 +20,8 @@ public static class GameScenes
         MissionSelectScene.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
+        // The online start-up leads to the mission select until the menus' start screen exists.
+        if (!scenes.IsRegistered(StartSceneStandIn.Name)) scenes.Register(StartSceneStandIn.Name, StartSceneStandIn.Build);
         LoadingScene.Register();
         GameplaySceneBuilder.Register();
         BattleContent.RegisterTemplates();
@@ -34,6 +36,6 @@ public static class GameScenes
         if (!options.headless) SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(options);
         if (options.scene == null && options.level != null) return GameplaySceneBuilder.Name;
-        return MissionSelectScene.Name;
+        return StartSceneStandIn.Name;
     }
 }
