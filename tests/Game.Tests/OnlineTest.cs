@@ -85,6 +85,7 @@ public abstract class OnlineTest : GameTest
         var unexpected = Errors().Where(e => !expectedErrors.Contains(e)).ToArray();
         foreach (var c in controllers) c.Shutdown();
         base.Dispose();
+        GC.SuppressFinalize(this);
         Assert.True(unexpected.Length == 0, "unexpected errors: " + string.Join(" | ", unexpected));
     }
 }

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
 /// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
-/// panel; a gamepad's left stick drives, its right stick aims and fires like the aiming pad.
+/// panel; a gamepad's left stick drives, its right stick aims and fires like the aiming pad. While a panel
+/// is open or the battle is won, the keys and the pad move the focus between the panel's buttons instead
+/// (B closes like Esc); while fighting they never do, so driving does not wander over the HUD.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -25,9 +28,14 @@ public sealed class DesktopBattleControls : Behaviour
 
     protected override void Awake() => battle = GetComponent<GameplayController>();
 
+    /// <summary>The screens after the battle navigate as usual.</summary>
+    protected override void OnDestroy() => EventSystem.current.sendNavigationEvents = true;
+
     protected override void Update()
     {
         if (!battle.IsAlive()) return;
+        bool panelOpen = GameplaySceneController.AnyPanelOpen();
+        EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
         FollowMouse();
         int pad = FirstPad();
         Drive(pad);
@@ -36,7 +44,8 @@ public sealed class DesktopBattleControls : Behaviour
             battle!.PressNukeButton();
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
+            battle!.PressPauseButton();
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
-using Thunderflak.Game.Online;
 
 namespace Thunderflak.Game.Boot;
 

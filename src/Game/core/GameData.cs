@@ -24,7 +24,7 @@ public static class GameData
     public static LevelData? levelData;
     public static bool isSelectedMode;
 
-    private static bool IsSignedIn => FBDatabaseCtr.IsAlive() && FBDatabaseCtr!.isSignedIn;
+    private static bool IsSignedIn => FBDatabaseCtr.IsAlive() && FBDatabaseCtr.isSignedIn;
 
     /// <summary>Starts loading the record; the result arrives through <see cref="GameManager.OnLoadPlayerDataResult"/>.</summary>
     public static void LoadPlayerData()

@@ -11,6 +11,8 @@ public static class TemplatePaths
     public const string GasStation = "Battle/GasStation";
     public const string Crater = "World/Crater";
     public const string BulletGlow = "Arms/BulletGlow";
+    /// <summary>The flak cannon's barrage: a time-fused flak shell with a tracer.</summary>
+    public const string FlakBarrageBullet = "Shots/FlakBarrageBullet";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;

@@ -10,7 +10,7 @@ namespace Thunderflak.Game.Online;
 /// dispatcher, so the game's state only ever changes there. Writes go out one after another, in the order
 /// they were asked for.
 /// </summary>
-public class FBDatabaseController : Behaviour
+public class FBDatabaseController : Behaviour, IDisposable
 {
     public const string UsersKey = "users";
     public const string PlayerDataKey = "playerData";
@@ -366,7 +366,7 @@ public class FBDatabaseController : Behaviour
         }
     }
 
-    private Task AfterWrites(Func<Task> call) => AfterWrites(async () =>
+    private Task<bool> AfterWrites(Func<Task> call) => AfterWrites(async () =>
     {
         await call().ConfigureAwait(false);
         return true;
@@ -414,5 +414,12 @@ public class FBDatabaseController : Behaviour
         FlushAtExit(null, EventArgs.Empty);
         cancel.Cancel();
         database?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        cancel.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

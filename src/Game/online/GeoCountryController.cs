@@ -11,7 +11,7 @@ namespace Thunderflak.Game.Online;
 /// machine's region settings and nothing is sent anywhere. Only a resolved, non-empty country code is
 /// written, so a failed lookup never erases a known one.
 /// </summary>
-public sealed class GeoCountryController : Behaviour
+public sealed class GeoCountryController : Behaviour, IDisposable
 {
     public const float RetrySeconds = 5f;
 
@@ -91,9 +91,7 @@ public sealed class GeoCountryController : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        cancel.Cancel();
-        cancel.Dispose();
-    }
+    protected override void OnDestroy() => cancel.Cancel();
+
+    public void Dispose() => cancel.Dispose();
 }

@@ -10,7 +10,7 @@ public class OnlineStartupTests : OnlineTest
     [Fact]
     public void The_first_screen_brings_the_record_up_from_the_local_store_then_opens_the_mission_select()
     {
-        GameScenes.RegisterAll();
+        GameStart.RegisterAll();
         SceneManager.LoadScene(StartSceneStandIn.Name);
         rt.Step(FrameStep);
         var cloud = GameData.FBDatabaseCtr!;

@@ -1,7 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Online;
 
 namespace Thunderflak.Tests.Core;
 

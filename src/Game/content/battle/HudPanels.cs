@@ -1,8 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content;
-using Thunderflak.Game.Content.Arms;
 
 namespace Thunderflak.Game.Content.Battle;
 

@@ -29,7 +29,7 @@ public static class ServicesBuilder
             cloud.AddComponent<FBDatabaseController>();
         }
         bool adsWereThere = ZephyrnAds.Instance != null;
-        var ads = AdsBootstrap.Install();
+        var ads = AdsBootstrap.Install(HousePromoBuilder.Build);
         // Without the start screen's online start-up nothing preloads a video; the first request would only find none.
         if (!adsWereThere) ads.InitReward();
         if (GameManager.prefabManager.IsAlive()) BattleTemplates.Fill(GameManager.prefabManager!);

@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Game.Content.Tank;
 

@@ -314,5 +314,6 @@ public sealed class EmbeddedDatabase : CloudDatabase
             connection?.Dispose();
             connection = null;
         }
+        base.Dispose(disposing);
     }
 }

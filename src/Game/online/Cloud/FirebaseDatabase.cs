@@ -277,8 +277,11 @@ public sealed class FirebaseDatabase : CloudDatabase
 
     protected override void Dispose(bool disposing)
     {
-        if (!disposing) return;
-        http.Dispose();
-        tokenGate.Dispose();
+        if (disposing)
+        {
+            http.Dispose();
+            tokenGate.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }
