@@ -13,6 +13,10 @@ public static class TemplatePaths
     public const string BulletGlow = "Arms/BulletGlow";
     /// <summary>The flak cannon's barrage: a time-fused flak shell with a tracer.</summary>
     public const string FlakBarrageBullet = "Shots/FlakBarrageBullet";
+    /// <summary>The launcher's homing missile, the heavy missile of its super skill, and a missile's hit.</summary>
+    public const string HomingMissile = "Shots/HomingMissile";
+    public const string SuperMissile = "Shots/SuperMissile";
+    public const string MissileHit = "Tank/MissileHit";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;
