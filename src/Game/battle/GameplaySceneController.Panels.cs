@@ -137,15 +137,6 @@ public partial class GameplaySceneController
 
     public void _NextLevel() => Leave(SceneName.UpgradeScene);
 
-    /// <summary>A tap on the result panel: only once the tank has parked.</summary>
-    public void _SkipCalculateResult()
-    {
-        if (!showWinResult) return;
-        skipCalculateResult = true;
-        foreach (var zoom in zoomIcons)
-            if (zoom.IsAlive()) zoom.SkipAnimation();
-    }
-
     private static void Leave(SceneName scene)
     {
         if (GameManager.instance.IsAlive()) GameManager.instance.LoadScene(scene);
