@@ -15,8 +15,6 @@ public static class GameStart
     /// <summary>Every scene of the game, the start screen included.</summary>
     public static void RegisterAll()
     {
-        // The run's state was reset when its runtime was made; the developer switch is part of it.
-        GameManager.DEBUG = launch.debug;
         GameScenes.RegisterAll();
         // The online start-up leads to the mission select until the menus' start screen exists.
         var scenes = SceneManager.Instance;
@@ -25,6 +23,8 @@ public static class GameStart
 
     public static string Boot(HostOptions host, LaunchOptions launch)
     {
+        // The run's state was reset when its runtime was made; the developer switch is part of it.
+        GameManager.DEBUG = launch.debug;
         RegisterAll();
         // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
         // stall its first frames; a headless run plays nothing and makes each clip only when asked.
