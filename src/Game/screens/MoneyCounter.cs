@@ -1,51 +1,55 @@
-using System.Globalization;
 using Thunderflak.Engine;
-using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Screens;
 
-/// <summary>A coin or ruby counter of a menu that counts up (or down) to the record's amount when it changes.</summary>
+/// <summary>A coin or ruby count that rolls up (or down) to its new value instead of jumping.</summary>
 public sealed class MoneyCounter : Behaviour
 {
     public Text? text;
-    public bool rubies;
-    /// <summary>Real seconds a change takes to count through.</summary>
-    public float countDuration = 0.8f;
-
-    [NonCopied] private long shown = -1;
-    [NonCopied] private long from;
-    [NonCopied] private long target;
+    /// <summary>Real seconds a change takes to roll.</summary>
+    public float rollSeconds = 0.6f;
+    [NonCopied] private int target;
+    [NonCopied] private float shown;
+    [NonCopied] private float from;
     [NonCopied] private float elapsed;
+    [NonCopied] private bool started;
 
-    private long Amount => rubies ? GameData.playerData.rubies : GameData.playerData.coins;
+    public int value => target;
 
-    protected override void OnEnable()
+    /// <summary>Shows <paramref name="amount"/>: at once the first time, rolling afterwards.</summary>
+    public void SetValue(int amount, bool instant = false)
     {
-        shown = target = from = Amount;
-        elapsed = countDuration;
-        Write();
+        if (!started || instant)
+        {
+            started = true;
+            target = amount;
+            shown = amount;
+            elapsed = rollSeconds;
+            Show();
+            return;
+        }
+        if (amount == target) return;
+        from = shown;
+        target = amount;
+        elapsed = 0f;
     }
 
     protected override void Update()
     {
-        long amount = Amount;
-        if (amount != target)
-        {
-            from = shown;
-            target = amount;
-            elapsed = 0f;
-        }
-        if (shown == target) return;
+        if (elapsed >= rollSeconds) return;
         elapsed += Time.unscaledDeltaTime;
-        float t = countDuration <= 0 ? 1f : Math.Clamp(elapsed / countDuration, 0f, 1f);
-        // Eases out: quick at first, settling on the amount.
-        float k = 1f - (1f - t) * (1f - t);
-        shown = t >= 1f ? target : from + (long)MathF.Round((target - from) * k);
-        Write();
+        float t = rollSeconds <= 0f ? 1f : Math.Clamp(elapsed / rollSeconds, 0f, 1f);
+        // Ease out, so the last digits settle visibly.
+        float eased = 1f - (1f - t) * (1f - t);
+        shown = from + (target - from) * eased;
+        Show();
     }
 
-    private void Write()
+    private void Show()
     {
-        if (text.IsAlive()) text!.text = shown.ToString("N0", CultureInfo.InvariantCulture);
+        if (text.IsAlive()) text!.text = Format(elapsed >= rollSeconds ? target : (int)MathF.Round(shown));
     }
+
+    /// <summary>Thousands grouped with commas, as every money figure of the menus.</summary>
+    public static string Format(int amount) => amount.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -12,7 +12,7 @@ public class BootFlowTests : BattleTest
     private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     [Theory]
-    [InlineData(new string[0], "MainMenu", 1)]
+    [InlineData(new string[0], "StartScene", 1)]
     [InlineData(new[] { "--level", "4" }, "GameplayScene", 4)]
     [InlineData(new[] { "--scene", "GameplayScene", "--level", "9" }, "GameplayScene", 9)]
     public void The_command_line_picks_the_first_scene_and_the_mission(string[] args, string first, int level)
@@ -46,10 +46,10 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
-    public void The_upgrade_and_ready_screens_lead_to_the_mission_select_until_they_exist()
+    public void The_ready_screen_leads_to_the_mission_select_until_it_exists()
     {
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(nameof(SceneName.UpgradeScene));
+        SceneManager.LoadScene(nameof(SceneName.ReadyScene));
         rt.Step(Dt);
         Assert.NotNull(GameObject.Find("MissionSelectCanvas"));
     }

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Menus;
+using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Content.Boot;
@@ -17,6 +18,7 @@ public static class GameScenes
         ShowcaseScene.Register();
         MainMenuSceneBuilder.Register();
         MissionSelectScene.Register();
+        UpgradeSceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingSceneBuilder.Register();

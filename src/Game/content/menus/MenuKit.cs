@@ -46,7 +46,7 @@ internal static class MenuKit
     }
 
     /// <summary>A coin or ruby counter that counts to the record's amount.</summary>
-    public static MoneyCounter Counter(Transform parent, string name, bool rubies, Vector2 pos, Vector2? anchor = null)
+    public static RecordMoneyDisplay Counter(Transform parent, string name, bool rubies, Vector2 pos, Vector2? anchor = null)
     {
         var back = Plate(parent, name, pos, new Vector2(300, 96), anchor ?? TopRight);
         UiKit.Icon(back.transform, rubies ? UiIcon.Ruby : UiIcon.Coin, new Vector2(-112, 2), 84);
@@ -55,8 +55,10 @@ internal static class MenuKit
         UiKit.Shade(t, 3);
         var counter = back.gameObject.AddComponent<MoneyCounter>();
         counter.text = t;
-        counter.rubies = rubies;
-        return counter;
+        var display = back.gameObject.AddComponent<RecordMoneyDisplay>();
+        display.counter = counter;
+        display.rubies = rubies;
+        return display;
     }
 
     /// <summary>A bar that only shows a share (0..1): a slider nobody can move or focus.</summary>

@@ -19,6 +19,7 @@ public static class TankTemplates
     {
         TankEffects.Register();
         ShellTemplates.Register();
+        HomingMissilesTemplate.Register();
         BattleMarkerTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
