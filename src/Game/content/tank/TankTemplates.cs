@@ -21,6 +21,7 @@ public static class TankTemplates
         TankEffects.Register();
         ShellTemplates.Register();
         BattleMarkerTemplates.Register();
+        WeaponShotTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
 }
