@@ -83,6 +83,7 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, true); } catch (IOException) { }
     }
 }

@@ -4,7 +4,7 @@ namespace Thunderflak.Engine;
 /// The engine's world: time, input, scenes and the fixed frame order. One runtime is current per process;
 /// <see cref="Create"/> replaces it (tests make a fresh one each).
 ///
-/// Frame order (<see cref="Step"/>):
+/// Frame order (<see cref="Step(float)"/>):
 ///  1. time advances; 2. queued main-thread actions run; 3. background scene loads advance;
 ///  4. UI pointer events are routed; 5. first-frame steps of new components; 6. every-frame steps;
 ///  7. timed routines; 8. tweens and animators; 9. late steps; 10. physics and triggers;

@@ -157,8 +157,8 @@ public static class PlayerPrefs
 
     private static void MoveAside(string path, string error)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+        var aside = $"{path}.corrupt-{WallClock.UtcNow:yyyyMMdd-HHmmss}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.corrupt-{WallClock.UtcNow:yyyyMMdd-HHmmss}-{i}";
         try
         {
             File.Move(path, aside);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
@@ -7,7 +8,9 @@ namespace Thunderflak.Game.Battle;
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
 /// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
 /// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
-/// next ready super skill.
+/// next ready super skill. While a panel is open or the battle is won, the keys and the pad move the focus
+/// between the panel's buttons instead (B closes like Esc); while fighting they never do, so driving does not
+/// wander over the HUD.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -27,11 +30,22 @@ public sealed class DesktopBattleControls : Behaviour
 
     protected override void Awake() => battle = GetComponent<GameplayController>();
 
+    /// <summary>The screens after the battle navigate as usual.</summary>
+    protected override void OnDestroy() => EventSystem.current.sendNavigationEvents = true;
+
     protected override void Update()
     {
         if (!battle.IsAlive()) return;
-        FollowMouse();
+        bool panelOpen = GameplaySceneController.AnyPanelOpen();
+        EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
         int pad = FirstPad();
+        var screen = battle!.sceneUI;
+        if (screen.IsAlive() && screen!.IsResultShowing)
+        {
+            ResultInput(screen, pad);
+            return;
+        }
+        FollowMouse();
         Drive(pad);
         Aim(pad);
         if (Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.LeftShoulder) || PadDown(pad, GamepadButton.RightShoulder))
@@ -39,7 +53,8 @@ public sealed class DesktopBattleControls : Behaviour
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
         if (PadDown(pad, GamepadButton.North)) battle!.PressNextSuperSkillButton();
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
+            battle!.PressPauseButton();
     }
 
     /// <summary>
@@ -99,6 +114,45 @@ public sealed class DesktopBattleControls : Behaviour
             battle!.ReleaseAim();
             aiming = false;
         }
+    }
+
+    /// <summary>
+    /// On the result panel a key or a gamepad button hurries the counting along; once the advance button
+    /// shows, Enter, Space or the gamepad's A or Start press it. Function keys (full screen, screenshot) do neither.
+    /// </summary>
+    private static void ResultInput(GameplaySceneController screen, int pad)
+    {
+        // Alt+Enter switches full screen.
+        if (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
+        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
+            || PadDown(pad, GamepadButton.South) || PadDown(pad, GamepadButton.Start);
+        if (confirm && screen.IsAdvanceShowing)
+        {
+            screen._AdvanceButton();
+            return;
+        }
+        if (confirm || AnySkipKeyDown() || AnyPadButtonDown(pad)) screen._SkipCalculateResult();
+    }
+
+    private static readonly KeyCode[] skipKeys = Enum.GetValues<KeyCode>()
+        .Where(k => k != KeyCode.None && k is not (>= KeyCode.F1 and <= KeyCode.F12) && k is not (>= KeyCode.LeftShift and <= KeyCode.RightAlt))
+        .ToArray();
+
+    private static readonly GamepadButton[] padButtons = Enum.GetValues<GamepadButton>();
+
+    private static bool AnySkipKeyDown()
+    {
+        foreach (var k in skipKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private static bool AnyPadButtonDown(int pad)
+    {
+        if (pad < 0) return false;
+        foreach (var b in padButtons)
+            if (Input.GetGamepadButtonDown(pad, b)) return true;
+        return false;
     }
 
     private static int FirstPad()

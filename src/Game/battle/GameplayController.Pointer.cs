@@ -18,7 +18,7 @@ public partial class GameplayController
         mousePos = new Vector3(p.X, p.Y, 0);
         if (p.Y > screen_maxY)
         {
-            if (targetImg.IsAlive()) targetImg!.SetActive(false);
+            if (targetImg.IsAlive()) targetImg.SetActive(false);
             return;
         }
         isTouching = true;

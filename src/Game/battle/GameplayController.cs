@@ -80,6 +80,6 @@ public partial class GameplayController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-            }
+    }
 
 }

@@ -97,7 +97,7 @@ public partial class GameplaySceneController : UIController_IncludeAds
     {
         if (!background.IsAlive()) return;
         int index = ThemeIndex(GameManager.currentLevel);
-        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetbackgroundPrefab(index) : null;
+        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager.GetbackgroundPrefab(index) : null;
         if (prefab == null) return;
         var bg = Instantiate(prefab, background);
         bg.transform.localPosition = Vector3.Zero;
@@ -123,7 +123,7 @@ public partial class GameplaySceneController : UIController_IncludeAds
     private GamepadController? Pad(bool isLeftPad)
     {
         int i = isLeftPad ? 0 : 1;
-        return gamePad.IsAlive() && i < gamePad!.childCount ? gamePad.GetChild(i).GetComponent<GamepadController>() : null;
+        return gamePad.IsAlive() && i < gamePad.childCount ? gamePad.GetChild(i).GetComponent<GamepadController>() : null;
     }
 
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => WeaponButton(weaponIndex)?.CooldownWeaponButton(cooldownTime);
@@ -148,7 +148,7 @@ public partial class GameplaySceneController : UIController_IncludeAds
     }
 
     private IWeaponButton? WeaponButton(int index) =>
-        weaponButtons.IsAlive() && index >= 0 && index < weaponButtons!.childCount
+        weaponButtons.IsAlive() && index >= 0 && index < weaponButtons.childCount
             ? weaponButtons.GetChild(index).GetComponent<IWeaponButton>()
             : null;
 

@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Screens;
 
 namespace Thunderflak.Game.Core;
 

@@ -42,6 +42,9 @@ public sealed class AutoplayBot : Behaviour
     private float nextSkillPress;
     private float holdUntil;
 
+    /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
+    public static bool playsEveryBattle;
+
     /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
     public static AutoplayBot Attach(GameplayController battle) =>
         battle.GetComponent<AutoplayBot>() ?? battle.gameObject.AddComponent<AutoplayBot>();

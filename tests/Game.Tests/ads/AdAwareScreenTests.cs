@@ -36,6 +36,7 @@ public class AdAwareScreenTests : GameTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         ZephyrnAds.ResetStatics();
         AdNetworks.primary = null;
         AdNetworks.fallback = null;

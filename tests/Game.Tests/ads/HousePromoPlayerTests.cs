@@ -1,5 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Ads;
+using Thunderflak.Game.Content;
 
 namespace Thunderflak.Tests.Ads;
 
@@ -11,6 +12,7 @@ public class HousePromoPlayerTests : GameTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         ZephyrnAds.ResetStatics();
         AdNetworks.primary = null;
         AdNetworks.fallback = null;
@@ -22,7 +24,7 @@ public class HousePromoPlayerTests : GameTest
     [InlineData(true)]
     public void The_clip_counts_down_in_real_time_and_only_the_fallback_one_can_be_skipped(bool skippable)
     {
-        var player = new HousePromoPlayer();
+        var player = new HousePromoPlayer(HousePromoBuilder.Build);
         var log = new List<string>();
         Time.timeScale = 0f; // the ad panel stops game time
         player.Play(skippable, () => log.Add("started"), finished => log.Add(finished ? "finished" : "skipped"));
@@ -52,11 +54,11 @@ public class HousePromoPlayerTests : GameTest
     [Fact]
     public void Install_sets_up_the_house_networks_and_one_kept_manager()
     {
-        var ads = AdsBootstrap.Install();
+        var ads = AdsBootstrap.Install(HousePromoBuilder.Build);
         Assert.IsType<HouseVideoNetwork>(AdNetworks.primary);
         Assert.IsType<HouseFallbackNetwork>(AdNetworks.fallback);
         Assert.Same(ads, ZephyrnAds.Instance);
-        Assert.Same(ads, AdsBootstrap.Install());
+        Assert.Same(ads, AdsBootstrap.Install(HousePromoBuilder.Build));
         Assert.Single(GameObject.FindGameObjectsWithTag("Untagged"), g => g.GetComponent<ZephyrnAds>() != null);
     }
 }

@@ -11,7 +11,7 @@ public class ZephyrnAdsTests : GameTest
     private HouseVideoMode primaryMode = HouseVideoMode.Fill, fallbackMode = HouseVideoMode.Fill;
     private readonly HouseFallbackNetwork fallback;
     private readonly List<string> outcomes = new();
-    private int frameThread;
+    private readonly int frameThread;
     private bool rewardOffFrameThread;
 
     public ZephyrnAdsTests()
@@ -26,6 +26,7 @@ public class ZephyrnAdsTests : GameTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         AdNetworks.primary = null;
         AdNetworks.fallback = null;
         HouseVideoSettings.loadDelaySeconds = 0.8f;

@@ -19,6 +19,7 @@ public abstract class ScreenTest : BattleTest
 
     public override void Dispose()
     {
+        GC.SuppressFinalize(this);
         ZephyrnAds.ResetStatics();
         AdNetworks.primary = null;
         AdNetworks.fallback = null;

@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 

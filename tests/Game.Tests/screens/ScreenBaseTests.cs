@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Screens;
@@ -39,7 +38,10 @@ public class ScreenBaseTests : GameTest
         Assert.True(GameManager.audioManager.soundAudio.isPlaying);
     }
 
+    /// <param name="duration">seconds the stamp shrinks</param>
+    /// <param name="startSize">scale it starts at</param>
     /// <param name="skipAtFrame">frame at which the effect is skipped; -1 lets it run out</param>
+    /// <param name="sound">whether the stamp sound plays</param>
     [Theory]
     [InlineData(0f, 3f, -1, true)]
     [InlineData(1f, 3f, 20, false)]

@@ -7,7 +7,6 @@ using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
 using Thunderflak.Game.Tank;
-using Thunderflak.Tests.Devtools;
 
 namespace Thunderflak.Tests.Tank;
 

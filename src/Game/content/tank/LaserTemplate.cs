@@ -16,6 +16,8 @@ namespace Thunderflak.Game.Content.Tank;
 internal static class LaserTemplate
 {
     public static readonly string[] GunLooks = ["arms/laser_gun", "arms/laser_gun_2", "arms/laser_gun_3", "arms/laser_gun_4"];
+    /// <summary>Beam textures: one to three targets, level 16, the super skill's full phase.</summary>
+    public static readonly string[] BeamLooks = ["shots/laser_line", "shots/laser_line_max", "shots/laser_line_super"];
     /// <summary>Distance from the emitter's foot to its lens, per stage (world units).</summary>
     public static readonly float[] LensDistances = [0.82f, 0.94f, 1.06f, 1.18f];
 
@@ -34,7 +36,7 @@ internal static class LaserTemplate
         white.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         white.startColor = white.endColor = Color.white.WithAlpha(0f);
 
-        var textures = new[] { "shots/laser_line", "shots/laser_line_max", "shots/laser_line_super" }.Select(Tile).ToArray();
+        var textures = BeamLooks.Select(Tile).ToArray();
         var beam = Line(t, "Beam", textures[0], 1);
         var hit = TankParts.Trigger<BoxCollider2D>(beam.gameObject, LayerName.Laser, TagName.Laser);
         hit.enabled = false;
@@ -110,7 +112,7 @@ internal static class LaserTemplate
     public static GameObject BuildBurn()
     {
         var root = GameObject.CreateTemplate("LaserBurn");
-        var star = TankParts.Sprite(root.transform, "Star", "shots/laser_burn", Vector3.Zero, "Effects", 4);
+        TankParts.Sprite(root.transform, "Star", "shots/laser_burn", Vector3.Zero, "Effects", 4);
         var pulse = new AnimationClip("LaserBurnPulse", loop: true)
             .Scales("Star", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.05f, new Vector3(0.85f, 0.85f, 1f)), (0.1f, new Vector3(0.6f, 0.6f, 1f)))
             .Rotations("Star", (0f, 0f), (0.1f, 36f));

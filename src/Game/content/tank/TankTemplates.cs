@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Game.Content.Tank;
 
@@ -20,6 +19,7 @@ public static class TankTemplates
     {
         TankEffects.Register();
         ShellTemplates.Register();
+        HomingMissilesTemplate.Register();
         BattleMarkerTemplates.Register();
         WeaponShotTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);

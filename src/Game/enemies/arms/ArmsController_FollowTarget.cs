@@ -44,7 +44,7 @@ public class ArmsController_FollowTarget : ArmsController
         {
             var tank = BattleTank();
             if (tank != null) target = tank.transform;
-            if (target.IsAlive()) TurnPivot(pivot, target!.position);
+            if (target.IsAlive()) TurnPivot(pivot, target.position);
             else pivot.rotation = Quaternion.Identity;
 
             var p = pivot.childCount > 0 ? pivot.GetChild(0).position : pivot.position;
