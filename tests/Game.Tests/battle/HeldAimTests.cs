@@ -1,7 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
-using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Tests.Battle;

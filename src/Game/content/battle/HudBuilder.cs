@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 
