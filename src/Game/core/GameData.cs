@@ -73,15 +73,24 @@ public static class GameData
         ChangeGameplayMode(GameManager.currentMode);
     }
 
-    /// <summary>Writes the record to the cloud when someone is signed in; the result arrives through <see cref="GameManager.OnSavePlayerDataResult"/>.</summary>
+    /// <summary>
+    /// Writes the record to the cloud when someone is signed in; the result arrives through
+    /// <see cref="GameManager.OnSavePlayerDataResult"/>. The local store needs no network; a hosted one
+    /// without a network keeps the record on this machine until the next load.
+    /// </summary>
     public static void SavePlayerData()
     {
         if (IsSignedIn)
         {
-            if (Application.internetReachability != NetworkReachability.NotReachable)
-                FBDatabaseCtr!.SaveFirebasePlayerData();
+            if (!FBDatabaseCtr!.needsNetwork || Application.internetReachability != NetworkReachability.NotReachable)
+            {
+                FBDatabaseCtr.SaveFirebasePlayerData();
+            }
             else
+            {
+                FBDatabaseCtr.KeepPendingSave();
                 GameManager.SavePlayerDataResult(false);
+            }
             return;
         }
         GameManager.SavePlayerDataResult(true);
