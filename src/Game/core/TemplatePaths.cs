@@ -21,6 +21,8 @@ public static class TemplatePaths
     public const string HomingMissile = "Shots/HomingMissile";
     public const string SuperMissile = "Shots/SuperMissile";
     public const string MissileHit = "Tank/MissileHit";
+    /// <summary>A defense orb bursting.</summary>
+    public const string OrbBurst = "Tank/OrbBurst";
     /// <summary>The laser's burn mark, the rockets' two rockets, the thunder strike's bolts and their flash.</summary>
     public const string LaserBurn = "Shots/LaserBurn";
     public const string Rocket = "Shots/Rocket";
