@@ -21,6 +21,8 @@ public static class TemplatePaths
     public const string HomingMissile = "Shots/HomingMissile";
     public const string SuperMissile = "Shots/SuperMissile";
     public const string MissileHit = "Tank/MissileHit";
+    /// <summary>A defense orb bursting.</summary>
+    public const string OrbBurst = "Tank/OrbBurst";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;
