@@ -10,6 +10,7 @@ namespace Thunderflak.Game.Tank;
 /// points, and a shield as super skill. Enemy weapons that touch an orb ask <see cref="Damaged"/> whether
 /// they were stopped; orbs that are down (or not carried) let everything through.
 /// </summary>
+[ChildAt("0/0/0", from = nameof(defenseOrbsAni), component = typeof(SpriteRenderer))]
 public class DefenseOrbsController : TankWeaponController
 {
     public override int weaponIndex => WeaponIndex.DefenseOrbs;
