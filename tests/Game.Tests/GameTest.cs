@@ -14,16 +14,11 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        rt = Runtime.Create();
-        rt.RethrowExceptions = true;
         dataRoot = Path.Combine(Path.GetTempPath(), "thunderflak-tests", Guid.NewGuid().ToString("N"));
         AppPaths.OverrideRoot(dataRoot);
-        GameManager.ResetStatics();
-        GameManager.DEBUG = false;
-        GameData.FBDatabaseCtr = null;
-        GameData.gameConfig = null;
-        GameData.playerData = new PlayerData();
-        GameData.ChangeGameplayMode(GameplayMode.Mission);
+        // A new runtime resets every holder of per-run state (RunState): the game starts as a fresh process.
+        rt = Runtime.Create();
+        rt.RethrowExceptions = true;
     }
 
     /// <summary>The service object of the first scene: game manager with its four services and two sound channels.</summary>

@@ -36,8 +36,14 @@ public sealed class DesktopBattleControls : Behaviour
         if (!battle.IsAlive()) return;
         bool panelOpen = GameplaySceneController.AnyPanelOpen();
         EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
-        FollowMouse();
         int pad = FirstPad();
+        var screen = battle!.sceneUI;
+        if (screen.IsAlive() && screen!.IsResultShowing)
+        {
+            ResultInput(screen, pad);
+            return;
+        }
+        FollowMouse();
         Drive(pad);
         Aim(pad);
         if (Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.LeftShoulder) || PadDown(pad, GamepadButton.RightShoulder))
@@ -97,6 +103,45 @@ public sealed class DesktopBattleControls : Behaviour
             battle!.TankStopShooting();
             aiming = false;
         }
+    }
+
+    /// <summary>
+    /// On the result panel a key or a gamepad button hurries the counting along; once the advance button
+    /// shows, Enter, Space or the gamepad's A or Start press it. Function keys (full screen, screenshot) do neither.
+    /// </summary>
+    private static void ResultInput(GameplaySceneController screen, int pad)
+    {
+        // Alt+Enter switches full screen.
+        if (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
+        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
+            || PadDown(pad, GamepadButton.South) || PadDown(pad, GamepadButton.Start);
+        if (confirm && screen.IsAdvanceShowing)
+        {
+            screen._AdvanceButton();
+            return;
+        }
+        if (confirm || AnySkipKeyDown() || AnyPadButtonDown(pad)) screen._SkipCalculateResult();
+    }
+
+    private static readonly KeyCode[] skipKeys = Enum.GetValues<KeyCode>()
+        .Where(k => k != KeyCode.None && k is not (>= KeyCode.F1 and <= KeyCode.F12) && k is not (>= KeyCode.LeftShift and <= KeyCode.RightAlt))
+        .ToArray();
+
+    private static readonly GamepadButton[] padButtons = Enum.GetValues<GamepadButton>();
+
+    private static bool AnySkipKeyDown()
+    {
+        foreach (var k in skipKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private static bool AnyPadButtonDown(int pad)
+    {
+        if (pad < 0) return false;
+        foreach (var b in padButtons)
+            if (Input.GetGamepadButtonDown(pad, b)) return true;
+        return false;
     }
 
     private static int FirstPad()

@@ -10,9 +10,6 @@ public partial class GameplaySceneController
     /// <summary>Seconds the music takes to duck under a big text and to come back.</summary>
     public const float MusicFade = 0.75f;
 
-    /// <summary>Seconds after the tank parked at the gas station before the battle leads on to the menus.</summary>
-    public float winLeaveDelay = 4f;
-
     private static float StoredMusicVol => PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MusicVol), PrefKeys.MusicVolDefault);
 
     private static AudioManager? audio => GameManager.audioManager.IsAlive() ? GameManager.audioManager : null;
@@ -105,17 +102,5 @@ public partial class GameplaySceneController
         StartCoroutine(ShowWinPanelAnimation());
         PlaySound(vLevelComplete);
         audio?.PlayBackgroundMusic(winBGMusic);
-    }
-
-    /// <summary>
-    /// The result sequence. Until the result panel is built, it announces the win once the tank has parked
-    /// and leads on to the menus.
-    /// </summary>
-    public IEnumerator<object?> ShowWinPanelAnimation()
-    {
-        while (!showWinResult) yield return null;
-        if (gameplayTextController.IsAlive()) gameplayTextController.ShowGameplayText("Mission Complete", 2.5f);
-        yield return new WaitForSeconds(winLeaveDelay);
-        _NextLevel();
     }
 }

@@ -49,6 +49,7 @@ public static class BattleLaunch
         if (!subscribed)
         {
             GameplayController.battleOver += OnBattleOver;
+            GameplaySceneController.resultCredited += OnResultCredited;
             subscribed = true;
         }
     }
@@ -86,12 +87,23 @@ public static class BattleLaunch
     {
         // One line on the standard output, the contract of smoke runs and benchmarks.
         Log.Out(BattleLine(battle, won));
-        if (quitAfterBattle) battle.StartCoroutine(QuitSoon());
+        if (!quitAfterBattle) return;
+        // The game manager outlives the battle scene, so leaving the result early still quits.
+        Behaviour host = GameManager.instance.IsAlive() ? GameManager.instance! : battle;
+        host.StartCoroutine(QuitSoon(won ? battle.sceneUI : null));
     }
 
-    private static IEnumerator<object?> QuitSoon()
+    private static void OnResultCredited(BattleResult result) => Log.Out(result.ResultLine());
+
+    /// <summary>Quits a little after the battle; after a win, once the result panel has shown everything.</summary>
+    private static IEnumerator<object?> QuitSoon(GameplaySceneController? screen)
     {
+        for (float t = 0f; screen.IsAlive() && !screen!.IsAdvanceShowing && t < ResultWaitLimit; t += Time.unscaledDeltaTime)
+            yield return null;
         yield return new WaitForSecondsRealtime(QuitDelay);
         Application.Quit();
     }
+
+    /// <summary>Longest a quitting run waits for the result panel to finish.</summary>
+    private const float ResultWaitLimit = 30f;
 }

@@ -22,6 +22,10 @@ public static class TemplatePaths
     public const string FlakBarrageBullet = "Shots/FlakBarrageBullet";
     public const string FlakFlash = "Shots/FlakFlash";
     public const string SuperSkillExplosion = "Shots/SuperSkillExplosion";
+    /// <summary>The launcher's homing missile, the heavy missile of its super skill, and a missile's hit.</summary>
+    public const string HomingMissile = "Shots/HomingMissile";
+    public const string SuperMissile = "Shots/SuperMissile";
+    public const string MissileHit = "Tank/MissileHit";
 
     // The battlefield.
     public const string GasStation = "Battle/GasStation";
@@ -44,6 +48,10 @@ public static class TemplatePaths
     public const string LoadingAdsPanel = "UI/LoadingAdsPanel";
     public const string WatchAdsSuccessfulPanel = "UI/WatchAdsSuccessfulPanel";
     public const string AdsErrorPanel = "UI/AdsErrorPanel";
+    /// <summary>The upgrade screen's tutorial; its copy is named "UpgradeInstructionPanel".</summary>
+    public const string UpgradeInstructionPanel = "UI/UpgradeInstructionPanel";
+    /// <summary>The explosion the campaign map shows around the tank marker.</summary>
+    public const string MapExplosion = "UI/MapExplosion";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => CraftPrefix + craftName;

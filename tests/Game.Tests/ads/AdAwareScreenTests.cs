@@ -21,7 +21,6 @@ public class AdAwareScreenTests : GameTest
 
     public AdAwareScreenTests()
     {
-        ZephyrnAds.ResetStatics();
         // Networks that never answer: every request is left to the waiting panel; tests raise the events.
         HouseVideoSettings.loadDelaySeconds = 0f;
         var player = new TimedHouseVideoPlayer();
@@ -32,16 +31,6 @@ public class AdAwareScreenTests : GameTest
         screen = canvas.gameObject.AddComponent<RewardScreen>();
         AdPanelTemplates.AttachTo(screen, canvas.transform);
         waiting = screen.loadingAdsPanel!.GetComponent<LoadingAdsPanel>()!;
-    }
-
-    public override void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        ZephyrnAds.ResetStatics();
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        HouseVideoSettings.loadDelaySeconds = 0.8f;
-        base.Dispose();
     }
 
     // Tenth-of-a-second frames: the ad screen is timed in whole seconds.

@@ -8,17 +8,6 @@ public class HousePromoPlayerTests : GameTest
 {
     private const float Dt = 0.1f;
 
-    public HousePromoPlayerTests() => ZephyrnAds.ResetStatics();
-
-    public override void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        ZephyrnAds.ResetStatics();
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

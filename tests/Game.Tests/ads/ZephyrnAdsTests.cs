@@ -16,22 +16,11 @@ public class ZephyrnAdsTests : GameTest
 
     public ZephyrnAdsTests()
     {
-        ZephyrnAds.ResetStatics();
         HouseVideoSettings.loadDelaySeconds = 0f;
         HouseVideoSettings.clipSeconds = 1f;
         AdNetworks.primary = new HouseVideoNetwork(player, () => primaryMode);
         AdNetworks.fallback = fallback = new HouseFallbackNetwork(player, () => fallbackMode);
         frameThread = Environment.CurrentManagedThreadId;
-    }
-
-    public override void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        HouseVideoSettings.loadDelaySeconds = 0.8f;
-        HouseVideoSettings.clipSeconds = 5f;
-        base.Dispose();
     }
 
     private ZephyrnAds MakeManager(bool withConfig = true, string placement = "0")

@@ -13,6 +13,7 @@ public static class HudPanels
     public static RectTransform Build(GameplaySceneController s, Transform parent)
     {
         var layer = UiKit.Stretch("Panels", parent);
+        HudResultPanel.Build(s, layer);
         s.gameOverPanel = GameOver(s, layer);
         s.pausePanel = Pause(s, layer);
         s.optionsPanel = OptionsPanelBuilder.AttachTo(layer, s)?.gameObject;

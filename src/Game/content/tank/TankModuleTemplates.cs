@@ -23,7 +23,7 @@ internal static class TankModuleTemplates
         var deck = TankParts.Child(tank, "Modules", Vector3.Zero).transform;
         var modules = new TankUpgradeController?[WeaponIndex.Count];
         modules[WeaponIndex.DefenseOrbs] = BuildOrbs(deck);
-        modules[WeaponIndex.HomingMissiles] = Part<HomingMissilesController>(deck, "HomingMissiles", "arms/missile_launcher", new Vector3(-0.95f, 1.25f, 0f), 2, tint);
+        modules[WeaponIndex.HomingMissiles] = HomingMissilesTemplate.Build(deck, tint);
         modules[WeaponIndex.Laser] = Part<LaserController>(gun, "Laser", "arms/laser_gun", new Vector3(-0.14f, 0.15f, 0f), 1, tint, 90f);
         modules[WeaponIndex.Rockets] = Part<RocketsController>(deck, "Rockets", "arms/rocket_pod", new Vector3(0.7f, 1.2f, 0f), 2, tint);
         modules[WeaponIndex.FlakCannon] = FlakCannonTemplate.Build(gun, tint);

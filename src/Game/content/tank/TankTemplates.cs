@@ -20,6 +20,7 @@ public static class TankTemplates
     {
         TankEffects.Register();
         ShellTemplates.Register();
+        HomingMissilesTemplate.Register();
         BattleMarkerTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
