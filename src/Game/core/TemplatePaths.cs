@@ -26,6 +26,8 @@ public static class TemplatePaths
     public const string HomingMissile = "Shots/HomingMissile";
     public const string SuperMissile = "Shots/SuperMissile";
     public const string MissileHit = "Tank/MissileHit";
+    /// <summary>A defense orb bursting.</summary>
+    public const string OrbBurst = "Tank/OrbBurst";
 
     // The battlefield.
     public const string GasStation = "Battle/GasStation";

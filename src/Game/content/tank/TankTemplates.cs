@@ -21,6 +21,7 @@ public static class TankTemplates
         TankEffects.Register();
         ShellTemplates.Register();
         HomingMissilesTemplate.Register();
+        DefenseOrbsTemplate.Register();
         BattleMarkerTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
