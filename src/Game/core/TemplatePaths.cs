@@ -28,6 +28,13 @@ public static class TemplatePaths
     public const string MissileHit = "Tank/MissileHit";
     /// <summary>A defense orb bursting.</summary>
     public const string OrbBurst = "Tank/OrbBurst";
+    /// <summary>The laser's burn mark, the rockets' two rockets, the thunder strike's bolts and their flash.</summary>
+    public const string LaserBurn = "Shots/LaserBurn";
+    public const string Rocket = "Shots/Rocket";
+    public const string SuperRocket = "Shots/SuperRocket";
+    public const string Thunder = "Shots/Thunder";
+    public const string SuperThunder = "Shots/SuperThunder";
+    public const string ThunderFlash = "Shots/ThunderFlash";
 
     // The battlefield.
     public const string GasStation = "Battle/GasStation";

@@ -23,6 +23,7 @@ public static class TankTemplates
         HomingMissilesTemplate.Register();
         DefenseOrbsTemplate.Register();
         BattleMarkerTemplates.Register();
+        WeaponShotTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
 }
