@@ -46,15 +46,6 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
-    public void The_ready_screen_leads_to_the_mission_select_until_it_exists()
-    {
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(nameof(SceneName.ReadyScene));
-        rt.Step(Dt);
-        Assert.NotNull(GameObject.Find("MissionSelectCanvas"));
-    }
-
-    [Fact]
     public void A_record_file_replaces_the_record_and_a_broken_one_keeps_it()
     {
         var good = Path.Combine(dataRoot, "rich.json");

@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Menus;
+using Thunderflak.Game.Content.Ready;
 using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
 
@@ -19,6 +20,7 @@ public static class GameScenes
         MainMenuSceneBuilder.Register();
         MissionSelectScene.Register();
         UpgradeSceneBuilder.Register();
+        ReadySceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingSceneBuilder.Register();
