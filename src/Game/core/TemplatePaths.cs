@@ -11,6 +11,10 @@ public static class TemplatePaths
     public const string GasStation = "Battle/GasStation";
     public const string Crater = "World/Crater";
     public const string BulletGlow = "Arms/BulletGlow";
+    /// <summary>The upgrade screen's tutorial; its copy is named "UpgradeInstructionPanel".</summary>
+    public const string UpgradeInstructionPanel = "UI/UpgradeInstructionPanel";
+    /// <summary>The explosion the campaign map shows around the tank marker.</summary>
+    public const string MapExplosion = "UI/MapExplosion";
     /// <summary>The flak cannon's barrage: a time-fused flak shell with a tracer.</summary>
     public const string FlakBarrageBullet = "Shots/FlakBarrageBullet";
     /// <summary>The launcher's homing missile, the heavy missile of its super skill, and a missile's hit.</summary>
