@@ -63,7 +63,7 @@ public static class UpgradeItemBuilder
     }
 
     /// <summary>A white round button; child 0 is the plus icon, coloured by the currency of the next level.</summary>
-    private static Button PlusButton(Transform card, UpgradeButton item)
+    private static SkinButton PlusButton(Transform card, UpgradeButton item)
     {
         var rt = UiKit.Rect("LevelUpButton", card, new Vector2(112, 74), new Vector2(88, 88));
         var b = rt.gameObject.AddComponent<SkinButton>();

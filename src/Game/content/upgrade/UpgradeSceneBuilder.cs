@@ -102,7 +102,7 @@ public static class UpgradeSceneBuilder
         s.skillList = List(back.transform, "SkillList", false, catalogue?.skillData);
     }
 
-    private static Transform List(Transform parent, string name, bool upgradeType, UpgradeButtonData[]? data)
+    private static RectTransform List(Transform parent, string name, bool upgradeType, UpgradeButtonData[]? data)
     {
         var list = UiKit.Stretch(name, parent);
         for (int i = 0; i < 6; i++)
