@@ -22,6 +22,8 @@ public abstract class GameTest : IDisposable
         GameManager.DEBUG = false;
         GameData.FBDatabaseCtr = null;
         GameData.gameConfig = null;
+        GameData.playerNation = null;
+        GameData.playerName = "";
         GameData.playerData = new PlayerData();
         GameData.ChangeGameplayMode(GameplayMode.Mission);
     }
