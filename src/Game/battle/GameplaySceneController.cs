@@ -135,6 +135,18 @@ public partial class GameplaySceneController : UIController_IncludeAds
         if (button != null && ((Component)button).gameObject.activeInHierarchy) button._ActiveSkill();
     }
 
+    /// <summary>Presses the first shown super-skill button, in weapon order, that is ready.</summary>
+    public void _NextSuperSkillButton()
+    {
+        for (int i = 0; i < WeaponIndex.Count; i++)
+        {
+            var button = WeaponButton(i);
+            if (button == null || !button.isReady) continue;
+            button._ActiveSkill();
+            return;
+        }
+    }
+
     private IWeaponButton? WeaponButton(int index) =>
         weaponButtons.IsAlive() && index >= 0 && index < weaponButtons.childCount
             ? weaponButtons.GetChild(index).GetComponent<IWeaponButton>()

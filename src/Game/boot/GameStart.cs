@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Sounds;
 
 namespace Thunderflak.Game.Boot;
@@ -22,6 +23,8 @@ public static class GameStart
 
     public static string Boot(HostOptions host, LaunchOptions launch)
     {
+        // The run's state was reset when its runtime was made; the developer switch is part of it.
+        GameManager.DEBUG = launch.debug;
         RegisterAll();
         // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
         // stall its first frames; a headless run plays nothing and makes each clip only when asked.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Data;
@@ -23,6 +24,26 @@ public static class GameData
     public static string? playerNation;
     public static LevelData? levelData;
     public static bool isSelectedMode;
+
+    static GameData()
+    {
+        // After the manager's own reset, so the mission mode's level is the one a fresh start shows.
+        RuntimeHelpers.RunClassConstructor(typeof(GameManager).TypeHandle);
+        RunState.Register(ResetStatics);
+    }
+
+    /// <summary>A fresh start: no cloud, no remote configuration, a new record in the mission mode.</summary>
+    private static void ResetStatics()
+    {
+        FBDatabaseCtr = null;
+        gameConfig = null;
+        playerData = new PlayerData();
+        playerName = "";
+        playerNation = null;
+        levelData = null;
+        isSelectedMode = false;
+        ChangeGameplayMode(GameplayMode.Mission);
+    }
 
     private static bool IsSignedIn => FBDatabaseCtr.IsAlive() && FBDatabaseCtr.isSignedIn;
 

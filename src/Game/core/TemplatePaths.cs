@@ -21,6 +21,15 @@ public static class TemplatePaths
     public const string HomingMissile = "Shots/HomingMissile";
     public const string SuperMissile = "Shots/SuperMissile";
     public const string MissileHit = "Tank/MissileHit";
+    /// <summary>A defense orb bursting.</summary>
+    public const string OrbBurst = "Tank/OrbBurst";
+    /// <summary>The laser's burn mark, the rockets' two rockets, the thunder strike's bolts and their flash.</summary>
+    public const string LaserBurn = "Shots/LaserBurn";
+    public const string Rocket = "Shots/Rocket";
+    public const string SuperRocket = "Shots/SuperRocket";
+    public const string Thunder = "Shots/Thunder";
+    public const string SuperThunder = "Shots/SuperThunder";
+    public const string ThunderFlash = "Shots/ThunderFlash";
 
     /// <summary>"Crafts/PROPFIGHTER" and so on, one per craft type.</summary>
     public static string Craft(CraftName craftName) => "Crafts/" + craftName;

@@ -20,7 +20,9 @@ public static class TankTemplates
         TankEffects.Register();
         ShellTemplates.Register();
         HomingMissilesTemplate.Register();
+        DefenseOrbsTemplate.Register();
         BattleMarkerTemplates.Register();
+        WeaponShotTemplates.Register();
         Templates.Register(Tank, TankTemplate.Build);
     }
 }
