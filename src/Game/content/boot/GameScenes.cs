@@ -1,5 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Ready;
 using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
 
@@ -17,6 +18,7 @@ public static class GameScenes
         ShowcaseScene.Register();
         MissionSelectScene.Register();
         UpgradeSceneBuilder.Register();
+        ReadySceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingScene.Register();
