@@ -1,7 +1,6 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
 using Thunderflak.Game.Boot;
-using Thunderflak.Game.Core;
 
 namespace Thunderflak;
 
@@ -24,7 +23,6 @@ public static class Program
         }
         if (options.dataDir != null) AppPaths.OverrideRoot(options.dataDir);
         Log.OpenFile();
-        GameManager.DEBUG = launch.debug;
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);
         GameBoot.registerScenes ??= host => GameStart.Boot(host, launch);

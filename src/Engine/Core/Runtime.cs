@@ -55,9 +55,7 @@ public sealed class Runtime
     /// <summary>Makes a fresh runtime current (fresh scene, time and input); scene registrations are not kept.</summary>
     public static Runtime Create(int screenWidth = 1280, int screenHeight = 720)
     {
-        MainThreadDispatcher.Clear();
-        Camera.ResetMain();
-        AudioSystem.Reset();
+        RunState.ResetAll();
         current = new Runtime { screenWidth = screenWidth, screenHeight = screenHeight };
         return current;
     }

@@ -96,7 +96,7 @@ public partial class GameplaySceneController
         if (GameManager.currentLevel != 1 || PlayerPrefs.HasKey(PrefKeys.InstructionsPanelMission1)) return false;
         var template = GameManager.prefabManager.IsAlive()
             ? GameManager.prefabManager!.GetInstructionPanel(InstructionsPanelName)
-            : Templates.Get(PrefabManager.InstructionsPanelPath + InstructionsPanelName);
+            : Templates.Get(TemplatePaths.InstructionsPanel(InstructionsPanelName));
         var parent = gameOverPanel.IsAlive() ? gameOverPanel.transform.parent : null;
         // Without its template or a place for it the battle simply starts.
         if (template == null || parent == null) return false;
@@ -133,9 +133,16 @@ public partial class GameplaySceneController
 
     public void _ReturnMainMenu() => Leave(SceneName.MainMenu);
 
-    public void _TryAgain() => Leave(SceneName.UpgradeScene);
+    /// <summary>Back to the upgrade screen on the way to the next battle, so it offers Go even after a battle started from the command line.</summary>
+    public void _TryAgain() => LeaveForUpgrades();
 
-    public void _NextLevel() => Leave(SceneName.UpgradeScene);
+    public void _NextLevel() => LeaveForUpgrades();
+
+    private static void LeaveForUpgrades()
+    {
+        GameData.isSelectedMode = true;
+        Leave(SceneName.UpgradeScene);
+    }
 
     private static void Leave(SceneName scene)
     {

@@ -82,9 +82,12 @@ public sealed class GameManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Back to the state of a fresh process (tests and the start of a run).</summary>
-    internal static void ResetStatics()
+    // Every new run starts as a fresh process would.
+    static GameManager() => RunState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
+        DEBUG = false;
         instance = null;
         audioManager = null;
         timeManager = null;

@@ -12,7 +12,7 @@ public class BootFlowTests : BattleTest
     private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     [Theory]
-    [InlineData(new string[0], "MissionSelect", 1)]
+    [InlineData(new string[0], "StartScene", 1)]
     [InlineData(new[] { "--level", "4" }, "GameplayScene", 4)]
     [InlineData(new[] { "--scene", "GameplayScene", "--level", "9" }, "GameplayScene", 9)]
     public void The_command_line_picks_the_first_scene_and_the_mission(string[] args, string first, int level)

@@ -1,5 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Ready;
+using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Content.Boot;
@@ -15,6 +17,8 @@ public static class GameScenes
         var scenes = SceneManager.Instance;
         ShowcaseScene.Register();
         MissionSelectScene.Register();
+        UpgradeSceneBuilder.Register();
+        ReadySceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingScene.Register();

@@ -82,8 +82,21 @@ public static class MissionSelectScene
         var caption = BootUI.Label(button.transform, "Stage", boss ? "BOSS" : "STAGE " + GameplayHelper.GetRegionLevel(level), 28, Color.white);
         BootUI.Place(caption.rectTransform, new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(190, 36));
         BuildStars(button.transform, level);
-        button.onClick.AddListener(() => StartMission(level));
+        if (IsOpen(level))
+        {
+            button.onClick.AddListener(() => StartMission(level));
+            return;
+        }
+        // Not yet unlocked: greyed out under a lock.
+        button.interactable = false;
+        if (button.image.IsAlive()) button.image!.color = new Color(0.55f, 0.58f, 0.62f, 1f);
+        var padlock = BootUI.Image(button.transform, "Lock", "ui/icon_lock", Color.white);
+        padlock.raycastTarget = false;
+        BootUI.Place(padlock.rectTransform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(64, 64));
     }
+
+    /// <summary>A mission opens once unlocked; the developer tools open them all.</summary>
+    public static bool IsOpen(int level) => GameManager.DEBUG || level <= GameData.currentModeProgress.unlockedLevel;
 
     /// <summary>The stars of the mission's last win, under the button.</summary>
     private static void BuildStars(Transform button, int level)
