@@ -34,6 +34,7 @@ public static class PlayerDataRepair
         data.upgradedFeatures = Fit(data.upgradedFeatures, 3, false);
         data.dailyBonusState = Fit(data.dailyBonusState, 5, false);
         data.upgradeInstructionStepCompleted = Math.Clamp(data.upgradeInstructionStepCompleted, 0, 8);
+        data.dailyBonusDay = Math.Max(0, data.dailyBonusDay);
 
         var mission = data.missionMode ??= new PlayingProgressData(GameData.highestLevel_MissionMode);
         var scores = mission.highestScore ?? [];

@@ -13,7 +13,7 @@ public class PlayerDataTests : GameTest
         var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
         Assert.Equal(["coins", "rubies", "currentRank", "currentRankPoint", "unlockedSlot", "unlockedSlot_Skill",
             "weaponLevel", "skillLevel", "selectedSkills", "selectedWeapons", "badges", "upgradedFeatures",
-            "coinBonus", "extraNuke", "moneyMagnet", "dailyBonusState", "missionMode", "upgradeInstructionStepCompleted"], keys);
+            "coinBonus", "extraNuke", "moneyMagnet", "dailyBonusState", "missionMode", "upgradeInstructionStepCompleted", "dailyBonusDay"], keys);
         Assert.Equal("[-1,-1,-1,-1,-1,-1]", doc.RootElement.GetProperty("selectedSkills").GetRawText());
         Assert.Equal("[-1,-1,-1,-1,-1,-1]", doc.RootElement.GetProperty("selectedWeapons").GetRawText());
         var mission = doc.RootElement.GetProperty("missionMode");
