@@ -22,7 +22,7 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>The service object of the first scene: game manager with its four services and two sound channels.</summary>
-    protected static GameObject MakeServices()
+    public static GameObject MakeServices()
     {
         var go = new GameObject("GameManager");
         go.AddComponent<AudioSource>();
@@ -35,8 +35,11 @@ public abstract class GameTest : IDisposable
         return go;
     }
 
-    /// <summary>The fixed frame of the game's tests: 60 a second.</summary>
-    protected const float FrameStep = 1f / 60f;
+    /// <summary>The fixed frame of the game's tests: 60 a second. Every test steps with it.</summary>
+    public const float FrameStep = 1f / 60f;
+
+    /// <summary>The same step under the short name the tests use.</summary>
+    public const float Dt = FrameStep;
 
     /// <summary>Steps whole frames for about <paramref name="seconds"/>.</summary>
     protected void Run(float seconds)

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
 /// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
-/// panel; a gamepad's left stick drives, its right stick aims and fires like the aiming pad. While a panel
-/// is open or the battle is won, the keys and the pad move the focus between the panel's buttons instead
-/// (B closes like Esc); while fighting they never do, so driving does not wander over the HUD.
+/// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
+/// next ready super skill. While a panel is open (but not the result panel, which reads its own keys), the
+/// keys and the pad move the focus between the panel's buttons instead (B closes like Esc); while fighting
+/// they never do, so driving does not wander over the HUD.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -21,6 +21,7 @@ public sealed class DesktopBattleControls : Behaviour
     private GameplayController? battle;
     private bool moving;
     private bool aiming;
+    private bool dragging;
     private PointerEventData? pointer;
 
     private static readonly KeyCode[] skillKeys =
@@ -35,9 +36,10 @@ public sealed class DesktopBattleControls : Behaviour
     {
         if (!battle.IsAlive()) return;
         bool panelOpen = GameplaySceneController.AnyPanelOpen();
-        EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
         int pad = FirstPad();
         var screen = battle!.sceneUI;
+        // The result panel reads its own keys (Enter goes on); the focus would press a second button.
+        EventSystem.current.sendNavigationEvents = panelOpen && !(screen.IsAlive() && screen!.IsResultShowing);
         if (screen.IsAlive() && screen!.IsResultShowing)
         {
             ResultInput(screen, pad);
@@ -50,21 +52,31 @@ public sealed class DesktopBattleControls : Behaviour
             battle!.PressNukeButton();
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
-            battle!.PressPauseButton();
+        if (PadDown(pad, GamepadButton.North)) battle!.PressNextSuperSkillButton();
+        // A window that closed on Esc itself (the options) has had the key.
+        bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
+        if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
     }
 
     /// <summary>
-    /// A mouse held down on the battlefield is a fresh press there every frame, so the aim follows the
-    /// mouse instead of staying where the button went down (a finger lifts to re-aim, a mouse need not).
+    /// A mouse held down after a press on the battlefield aims where it is every frame, so the aim follows
+    /// the mouse instead of staying where the button went down (a finger lifts to re-aim, a mouse need not).
+    /// Dragged over the HUD strip it stops firing, and fires again once it is back over the battlefield.
     /// </summary>
     private void FollowMouse()
     {
-        if (!battle!.isTouching || !Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButton(0))
+        {
+            dragging = false;
+            return;
+        }
+        if (Input.GetMouseButtonDown(0)) return;
+        if (!dragging && !battle!.isTouching) return;
+        dragging = true;
         var p = Input.mousePosition;
         pointer ??= new PointerEventData(EventSystem.current);
         pointer.position = new Vector2(p.X, p.Y);
-        battle.TouchControl_OnPointerDown(pointer);
+        battle!.TouchControl_OnPointerDrag(pointer);
     }
 
     private void Drive(int pad)
@@ -95,12 +107,12 @@ public sealed class DesktopBattleControls : Behaviour
         if (stick.Length() > deadZone)
         {
             var dir = Vector2.Normalize(stick) * stickAimDistance;
-            battle!.TankStartShooting(new Vector3(dir.X, dir.Y, 0));
+            battle!.HoldAim(new Vector3(dir.X, dir.Y, 0));
             aiming = true;
         }
         else if (aiming)
         {
-            battle!.TankStopShooting();
+            battle!.ReleaseAim();
             aiming = false;
         }
     }

@@ -13,6 +13,12 @@ namespace Thunderflak.Game.Battle;
 /// battle's own video step before the gas station. It sits on the battlefield object next to the battle
 /// controller, which calls it for everything the player sees.
 /// </summary>
+[ChildAt("7/1", from = nameof(resultTexts))]
+[ChildAt("0/0", from = nameof(hpBar), component = typeof(Image))]
+[ChildAt("1", from = nameof(hpBar), component = typeof(Text))]
+[ChildAt("0", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("1", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("2", from = nameof(gamePad))]
 public partial class GameplaySceneController : UIController_IncludeAds
 {
     public AudioClip? BGMusic;
@@ -133,6 +139,18 @@ public partial class GameplaySceneController : UIController_IncludeAds
     {
         var button = WeaponButton(slot);
         if (button != null && ((Component)button).gameObject.activeInHierarchy) button._ActiveSkill();
+    }
+
+    /// <summary>Presses the first shown super-skill button, in weapon order, that is ready.</summary>
+    public void _NextSuperSkillButton()
+    {
+        for (int i = 0; i < WeaponIndex.Count; i++)
+        {
+            var button = WeaponButton(i);
+            if (button == null || !button.isReady) continue;
+            button._ActiveSkill();
+            return;
+        }
     }
 
     private IWeaponButton? WeaponButton(int index) =>

@@ -2,13 +2,14 @@ using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Screens;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content;
 
 /// <summary>The options window with its pad customising window, as one template every screen copies.</summary>
 public static class OptionsPanelBuilder
 {
-    public const string Path = "UI/OptionsPanel";
+    public const string Path = TemplatePaths.OptionsPanel;
     private const float LabelX = -470, ControlX = 150, SliderWidth = 560;
 
     public static void Register() => Templates.Register(Path, Build);
@@ -30,6 +31,7 @@ public static class OptionsPanelBuilder
     {
         var root = UiKit.ModalTemplate("OptionsPanel");
         var panel = root.gameObject.AddComponent<OptionsPanel>();
+        root.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 740), new Vector2(0, 0));
         var w = window.transform;
         CloseCross(w, root.gameObject, null);
@@ -92,6 +94,7 @@ public static class OptionsPanelBuilder
     {
         var rt = UIObjects.CreateUIObject("CustomizePanel", optionsRoot);
         UiKit.MakeModal(rt);
+        rt.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1160, 760));
         var w = window.transform;
         CloseCross(w, rt.gameObject, panel);

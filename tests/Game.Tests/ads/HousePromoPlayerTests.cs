@@ -6,7 +6,7 @@ namespace Thunderflak.Tests.Ads;
 
 public class HousePromoPlayerTests : GameTest
 {
-    private const float Dt = 0.1f;
+    private const float CoarseStep = 0.1f;
 
     [Theory]
     [InlineData(false)]
@@ -18,7 +18,7 @@ public class HousePromoPlayerTests : GameTest
         Time.timeScale = 0f; // the ad panel stops game time
         player.Play(skippable, () => log.Add("started"), finished => log.Add(finished ? "finished" : "skipped"));
         var clip = player.current!;
-        rt.Step(Dt);
+        rt.Step(CoarseStep);
         Assert.Equal("Reward in 5", clip.countdownText!.text);
         var skip = clip.transform.Find("SkipButton");
         Assert.Equal(skippable, skip != null);
@@ -27,14 +27,14 @@ public class HousePromoPlayerTests : GameTest
         {
             rt.Step(1f);
             skip!.gameObject.GetComponent<Button>()!.onClick.Invoke();
-            rt.Step(Dt);
+            rt.Step(CoarseStep);
             Assert.Equal(["started", "skipped"], log);
         }
         else
         {
-            for (int i = 0; i < 45; i++) rt.Step(Dt);
+            for (int i = 0; i < 45; i++) rt.Step(CoarseStep);
             Assert.Equal("Reward in 1", clip.countdownText.text);
-            for (int i = 0; i < 8; i++) rt.Step(Dt);
+            for (int i = 0; i < 8; i++) rt.Step(CoarseStep);
             Assert.Equal(["started", "finished"], log);
         }
         Assert.False(clip.IsAlive());

@@ -6,7 +6,6 @@ namespace Thunderflak.Tests.Ads;
 
 public class ZephyrnAdsTests : GameTest
 {
-    private const float Dt = 1f / 60f;
     private readonly TimedHouseVideoPlayer player = new();
     private HouseVideoMode primaryMode = HouseVideoMode.Fill, fallbackMode = HouseVideoMode.Fill;
     private readonly HouseFallbackNetwork fallback;

@@ -7,7 +7,6 @@ namespace Thunderflak.Tests.Screens;
 /// <summary>The menu screens as the game builds them, opened straight from the scene registry.</summary>
 public abstract class MenuSceneTest : GameTest
 {
-    protected const float Dt = 1f / 60f;
 
     /// <summary>Every save the screens ask for, counted (nobody is signed in, so each reports success).</summary>
     protected int saves;

@@ -6,7 +6,6 @@ namespace Thunderflak.Tests.Screens;
 
 public class ScreenBaseTests : GameTest
 {
-    private const float Dt = 1f / 60f;
     private static AudioClip Clip() => new("stamp", new float[44100], 1, 44100);
 
     private sealed class CountingScreen : UIController

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 
@@ -23,7 +22,7 @@ public static class HudBuilder
         sceneUI.bossHpBar = HudBars.BossBar(hud);
         HudCounters.Build(sceneUI, hud);
         HudNuke.Build(sceneUI, hud);
-        sceneUI.weaponButtons = UiKit.Rect("WeaponButtons", hud, new Vector2(0, 90), new Vector2(1000, 150), new Vector2(0.5f, 0));
+        sceneUI.weaponButtons = HudSkillButtons.Build(hud);
         HudPanels.Build(sceneUI, hudRoot);
     }
 }

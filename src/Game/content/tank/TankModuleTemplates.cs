@@ -18,7 +18,7 @@ internal static class TankModuleTemplates
         var modules = new TankUpgradeController?[WeaponIndex.Count];
         modules[WeaponIndex.DefenseOrbs] = DefenseOrbsTemplate.Build(deck);
         modules[WeaponIndex.HomingMissiles] = HomingMissilesTemplate.Build(deck, tint);
-        modules[WeaponIndex.Laser] = Part<LaserController>(gun, "Laser", "arms/laser_gun", new Vector3(-0.14f, 0.15f, 0f), 1, tint, 90f);
+        modules[WeaponIndex.Laser] = LaserTemplate.Build(gun, new Vector3(-0.14f, 0.15f, 0f), tint);
         modules[WeaponIndex.Rockets] = Part<RocketsController>(deck, "Rockets", "arms/rocket_pod", new Vector3(0.7f, 1.2f, 0f), 2, tint);
         modules[WeaponIndex.FlakCannon] = FlakCannonTemplate.Build(gun, tint);
         modules[WeaponIndex.ThunderStrike] = Part<ThunderStrikeController>(deck, "ThunderStrike", "arms/thunder_rod", new Vector3(-1.05f, 1.12f, 0f), 3, tint);

@@ -131,6 +131,18 @@ internal static class BattleSoundRecipes
             peak = 0.55f,
             seed = 18,
         };
+        // The laser's super skill: a white-hot hum that the laser plays over and over while the skill lasts.
+        yield return new("laser_super")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Saw, frequency = 165, vibratoDepth = 0.4f, vibratoRate = 6, lowPass = 2400, envelope = new(0.08f, 0.1f, 0.85f, 1.7f, 0.15f), volume = 0.7f },
+                new() { wave = Waveform.Square, duty = 0.3f, frequency = 331, vibratoDepth = 0.3f, vibratoRate = 11, lowPass = 1800, envelope = new(0.08f, 0.1f, 0.8f, 1.7f, 0.15f), volume = 0.35f },
+                new() { wave = Waveform.Sine, frequency = 82, envelope = new(0.08f, 0.1f, 0.9f, 1.7f, 0.15f), volume = 0.6f },
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 6000, envelope = new(0.08f, 0.1f, 0.5f, 1.7f, 0.15f), volume = 0.12f },
+            ],
+            distortion = 0.15f, peak = 0.5f, seed = 71,
+        };
         yield return new("rocket_launch")
         {
             layers =
