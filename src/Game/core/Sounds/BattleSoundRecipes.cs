@@ -154,6 +154,18 @@ internal static class BattleSoundRecipes
             peak = 0.7f,
             seed = 19,
         };
+        // The rockets' super skill: eleven heavy rockets at once, a deep whoosh over a crack.
+        yield return new("rocket_fan")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 250, lowPass = 1800, lowPassEnd = 6000, envelope = new(0.01f, 0.15f, 0.7f, 0.45f, 0.4f) },
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 3000, envelope = Envelope.Pluck(0.06f), volume = 0.6f },
+                new() { wave = Waveform.Saw, frequency = 90, frequencyEnd = 420, lowPass = 1200, envelope = new(0.01f, 0.1f, 0.6f, 0.4f, 0.3f), volume = 0.35f },
+                new() { wave = Waveform.Sine, frequency = 150, frequencyEnd = 45, envelope = Envelope.Pluck(0.3f), volume = 0.8f },
+            ],
+            distortion = 0.3f, echoTime = 0.07f, echoFeedback = 0.25f, echoMix = 0.2f, peak = 0.8f, seed = 72,
+        };
         yield return new("missile")
         {
             layers =
