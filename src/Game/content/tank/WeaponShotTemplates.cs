@@ -10,5 +10,6 @@ internal static class WeaponShotTemplates
     {
         Templates.Register(TemplatePaths.LaserBurn, LaserTemplate.BuildBurn);
         RocketsTemplate.Register();
+        ThunderStrikeTemplate.Register();
     }
 }
