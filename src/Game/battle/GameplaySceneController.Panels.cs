@@ -96,7 +96,7 @@ public partial class GameplaySceneController
         if (GameManager.currentLevel != 1 || PlayerPrefs.HasKey(PrefKeys.InstructionsPanelMission1)) return false;
         var template = GameManager.prefabManager.IsAlive()
             ? GameManager.prefabManager!.GetInstructionPanel(InstructionsPanelName)
-            : Templates.Get(PrefabManager.InstructionsPanelPath + InstructionsPanelName);
+            : Templates.Get(TemplatePaths.InstructionsPanel(InstructionsPanelName));
         var parent = gameOverPanel.IsAlive() ? gameOverPanel.transform.parent : null;
         // Without its template or a place for it the battle simply starts.
         if (template == null || parent == null) return false;

@@ -13,6 +13,12 @@ namespace Thunderflak.Game.Battle;
 /// battle's own video step before the gas station. It sits on the battlefield object next to the battle
 /// controller, which calls it for everything the player sees.
 /// </summary>
+[ChildAt("7/1", from = nameof(resultTexts))]
+[ChildAt("0/0", from = nameof(hpBar), component = typeof(Image))]
+[ChildAt("1", from = nameof(hpBar), component = typeof(Text))]
+[ChildAt("0", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("1", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("2", from = nameof(gamePad))]
 public partial class GameplaySceneController : UIController_IncludeAds
 {
     public AudioClip? BGMusic;

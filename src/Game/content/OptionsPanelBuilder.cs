@@ -2,13 +2,14 @@ using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Screens;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content;
 
 /// <summary>The options window with its pad customising window, as one template every screen copies.</summary>
 public static class OptionsPanelBuilder
 {
-    public const string Path = "UI/OptionsPanel";
+    public const string Path = TemplatePaths.OptionsPanel;
     private const float LabelX = -470, ControlX = 150, SliderWidth = 560;
 
     public static void Register() => Templates.Register(Path, Build);
@@ -30,6 +31,7 @@ public static class OptionsPanelBuilder
     {
         var root = UiKit.ModalTemplate("OptionsPanel");
         var panel = root.gameObject.AddComponent<OptionsPanel>();
+        root.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 740), new Vector2(0, 0));
         var w = window.transform;
         CloseCross(w, root.gameObject, null);
@@ -92,19 +94,20 @@ public static class OptionsPanelBuilder
     {
         var rt = UIObjects.CreateUIObject("CustomizePanel", optionsRoot);
         UiKit.MakeModal(rt);
+        rt.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1160, 760));
         var w = window.transform;
         CloseCross(w, rt.gameObject, panel);
 
         UiKit.Label(w, "MoveTitle", "Moving pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, 220), box: new Vector2(600, 60));
-        panel.moveSlider = PadSlider(w, "MoveSize", "Size", 140, 50, 150, true, out var moveText);
+        panel.moveSlider = PadSlider(w, "MoveSize", "Size", y: 140, min: 50, max: 150, whole: true, out var moveText);
         panel.moveSliderText = moveText;
-        panel.movePosSlider = PadSlider(w, "MovePos", "Position", 50, 0, 1, false, out _);
+        panel.movePosSlider = PadSlider(w, "MovePos", "Position", y: 50, min: 0, max: 1, whole: false, out _);
 
         UiKit.Label(w, "TargetTitle", "Aiming pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, -50), box: new Vector2(600, 60));
-        panel.targetSlider = PadSlider(w, "TargetSize", "Size", -130, 50, 150, true, out var targetText);
+        panel.targetSlider = PadSlider(w, "TargetSize", "Size", y: -130, min: 50, max: 150, whole: true, out var targetText);
         panel.targetSliderText = targetText;
-        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", -220, 0, 1, false, out _);
+        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", y: -220, min: 0, max: 1, whole: false, out _);
 
         var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(0, -330), new Vector2(320, 110));
         var close = ok.gameObject.AddComponent<PanelCloseButton>();

@@ -13,6 +13,7 @@ namespace Thunderflak.Game.Tank;
 /// take damage, and brings back orbs that are down. Enemy weapons that touch an orb (or the shield) ask
 /// <see cref="Damaged"/> whether they were stopped; orbs that are down (or not carried) let everything through.
 /// </summary>
+[ChildAt("0/0/0", from = nameof(defenseOrbsAni), component = typeof(SpriteRenderer))]
 public class DefenseOrbsController : TankWeaponController
 {
     public override int weaponIndex => WeaponIndex.DefenseOrbs;

@@ -14,6 +14,7 @@ namespace Thunderflak.Game.Tank;
 /// cannon glows and throws time-fused shells at the aim point several times a second, each bursting there
 /// (or earlier, on a craft or an enemy weapon in its way), so the player can fill a patch of sky with flak.
 /// </summary>
+[ChildAt("0", from = nameof(shootingPos))]
 public class FlakCannonController : TankWeaponController
 {
     public override int weaponIndex => WeaponIndex.FlakCannon;

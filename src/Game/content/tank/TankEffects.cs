@@ -1,23 +1,24 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>Effects of the tank and its shells: the tank's explosion, hits, casings and the flak smoke.</summary>
 internal static class TankEffects
 {
-    public const string Explosion = "Tank/Explosion";
-    public const string ShellHit = "Tank/ShellHit";
-    public const string BossHitSpark = "Tank/BossHitSpark";
-    public const string Casing = "Tank/Casing";
-    public const string FlakSmoke = "Tank/FlakSmoke";
+    public const string Explosion = TemplatePaths.TankExplosion;
+    public const string ShellHit = TemplatePaths.ShellHit;
+    public const string BossHitSpark = TemplatePaths.BossHitSpark;
+    public const string Casing = TemplatePaths.Casing;
+    public const string FlakSmoke = TemplatePaths.FlakSmoke;
 
     public static void Register()
     {
         Templates.Register(Explosion, BuildExplosion);
-        Templates.Register(ShellHit, () => BuildHit("ShellHit", 0.35f, 0.9f, 6));
-        Templates.Register(BossHitSpark, () => BuildHit("BossHitSpark", 0.5f, 0.6f, 4));
+        Templates.Register(ShellHit, () => BuildHit("ShellHit", life: 0.35f, size: 0.9f, sparkCount: 6));
+        Templates.Register(BossHitSpark, () => BuildHit("BossHitSpark", life: 0.5f, size: 0.6f, sparkCount: 4));
         Templates.Register(Casing, BuildCasing);
         Templates.Register(FlakSmoke, BuildFlakSmoke);
     }
