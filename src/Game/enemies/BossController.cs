@@ -24,7 +24,13 @@ public class BossController : CraftController, INukeDamageable
     /// <summary>Optional extra effect of the last volley (a big blast at the centre).</summary>
     public GameObject? finalEffect;
 
-    protected override void Start() { base.Start(); Log.Info($"TMPBOSS {bossName} spawned t={Time.time:0.0} hp={hp}"); }
+    [NonCopied] private float cameAt;
+
+    protected override void Start()
+    {
+        base.Start();
+        cameAt = Time.time;
+    }
 
     protected override void ChangeParameter() => ApplyDeveloperParameters(bossName.ToString());
 
@@ -34,7 +40,7 @@ public class BossController : CraftController, INukeDamageable
     public override void Explode(Vector2 explosionVelocity)
     {
         if (isDestroyed) return;
-        Log.Info($"TMPBOSS {bossName} destroyed t={Time.time:0.0} hp={hp}");
+        Log.Info($"boss: {bossName} destroyed {Time.time - cameAt:0.0} s after it came");
         isDestroyed = true;
         StartCoroutine(ExplosionChain());
     }

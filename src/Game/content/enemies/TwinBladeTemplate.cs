@@ -76,6 +76,10 @@ public static class TwinBladeTemplate
         var t = CraftTemplates.Child(root, name, new Vector3(at, 0f));
         CraftTemplates.Renderer(t, SpriteLibrary.Get("crafts/twinblade_rotor"), "Crafts", 3);
         t.gameObject.AddComponent<RotorBlur>().turnsPerSecond = turns;
+        // The see-through disc of the spinning blades, as wide as the blade.
+        var blur = CraftTemplates.Child(root, name + "Blur", new Vector3(at, 0f));
+        var r = CraftTemplates.Renderer(blur, SpriteLibrary.Get("crafts/rotor_blur"), "Crafts", 2);
+        blur.localScale = new Vector3(3.6f / r.sprite!.size.X, 1.2f, 1f);
     }
 
     private static TwinBladeLauncherController Launcher(Transform root, string name, Vector2 at, GameObject? arms)
