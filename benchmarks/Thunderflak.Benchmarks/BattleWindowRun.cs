@@ -1,7 +1,7 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Boot;
 using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Benchmarks;
@@ -22,7 +22,7 @@ public static class BattleWindowRun
             Console.Error.WriteLine($"usage: {Command} LIVE_OBJECTS [program options]");
             return 2;
         }
-        var options = GameOptions.Parse(args[1..], out var error);
+        var options = HostOptions.Parse(args[1..], out var error);
         if (options == null)
         {
             Console.Error.WriteLine(error);
@@ -32,7 +32,7 @@ public static class BattleWindowRun
         Engine.Random.InitState(options.seed ?? 1);
         GameBoot.registerScenes = o =>
         {
-            var first = GameScenes.Boot(o);
+            var first = GameStart.Boot(o);
             SceneManager.Instance.sceneLoaded += _ =>
             {
                 var battle = GameplayController.Instance;

@@ -10,7 +10,7 @@ namespace Thunderflak.Desktop;
 /// size and mode are remembered. Keeps running when resized or unfocused. F12 saves a screenshot into the
 /// data folder.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed class DesktopHost : GameHost, IDisposable
 {
     public const string Title = "Thunderflak";
 
@@ -21,7 +21,7 @@ public sealed class DesktopHost : GameHost
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
 
-    public DesktopHost(GameOptions options) : base(options) { }
+    public DesktopHost(HostOptions options) : base(options) { }
 
     protected override IRenderer renderer => drawer!;
 
@@ -92,7 +92,7 @@ public sealed class DesktopHost : GameHost
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
 
-    protected override void FeedInput(InputState state) => input.Feed(state);
+    protected override void FeedInput(InputState input) => this.input.Feed(input);
 
     protected override void SyncScreen()
     {
@@ -165,5 +165,14 @@ public sealed class DesktopHost : GameHost
         drawer?.Dispose();
         drawer = null;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Frees the renderer and the sound device if the window was never closed through the loop.</summary>
+    public void Dispose()
+    {
+        drawer?.Dispose();
+        drawer = null;
+        device?.Dispose();
+        device = null;
     }
 }

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Thunderflak.Engine;
 using EngineTexture = Thunderflak.Engine.Texture;
 using Image = Raylib_cs.Image;
 

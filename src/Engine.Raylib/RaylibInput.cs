@@ -20,6 +20,7 @@ internal sealed class RaylibInput
         public Vector2 ToEngine(Vector2 p) => new(p.X * sx, renderHeight - p.Y * sy);
     }
     private readonly StringBuilder typed = new();
+    private readonly HashSet<KeyboardKey> tapped = new();
 
     public void Feed(InputState input)
     {
@@ -27,7 +28,10 @@ internal sealed class RaylibInput
         int renderW = Math.Max(1, Raylib.GetRenderWidth()), renderH = Math.Max(1, Raylib.GetRenderHeight());
         var map = new ScreenMap((float)renderW / screenW, (float)renderH / screenH, renderH);
 
-        foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap pressed and released between two frames (a quick finger, a scripted key) still counts as down for one frame.
+        tapped.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl) || tapped.Contains(rl));
 
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -36,7 +40,7 @@ internal sealed class RaylibInput
 
         var mouse = Raylib.GetMousePosition();
         input.SetMousePosition(map.ToEngine(mouse));
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib.GetMouseWheelMove();

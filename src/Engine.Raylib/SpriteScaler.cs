@@ -65,7 +65,7 @@ internal sealed class SpriteScaler(string cacheFolder)
         int swapped = 0;
         foreach (var sprite in SpriteLibrary.Loaded())
         {
-            if (sprite.texture.key.StartsWith("magenta:", StringComparison.Ordinal)) continue;
+            if (SpriteLibrary.IsStandIn(sprite)) continue;
             var raster = next.TakeRasterFor(sprite);
             if (raster == null) continue;
             drawer.ReplacePixels(sprite.texture, raster);

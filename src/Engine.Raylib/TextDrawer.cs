@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 using Thunderflak.Engine;
 using EngineColor = Thunderflak.Engine.Color;
@@ -20,7 +19,10 @@ internal sealed class TextDrawer(FontAtlases atlases)
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    /// <summary>Draws a text item into the batch.</summary>
+    /// <param name="item">The text item of the draw list.</param>
     /// <param name="pixelsPerUnit">Screen pixels per unit of the item (1 for UI, the camera's scale for world text).</param>
+    /// <param name="batch">The quads go here.</param>
     public void Draw(in DrawItem item, float pixelsPerUnit, QuadBatch batch)
     {
         if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;

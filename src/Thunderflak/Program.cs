@@ -1,7 +1,6 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
-using Thunderflak.Game.Core;
+using Thunderflak.Game.Boot;
 
 namespace Thunderflak;
 
@@ -9,24 +8,24 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = GameOptions.Parse(args, out var error);
-        if (options == null)
+        var parsed = CommandLine.Parse(args, out var error);
+        if (parsed == null)
         {
             Console.Error.WriteLine($"Thunderflak: {error}");
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        var (options, launch) = parsed.Value;
         if (options.help)
         {
-            Console.WriteLine(GameOptions.Usage);
+            Console.WriteLine(CommandLine.Usage);
             return 0;
         }
         if (options.dataDir != null) AppPaths.OverrideRoot(options.dataDir);
         Log.OpenFile();
-        GameManager.DEBUG = options.debug;
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);
-        GameBoot.registerScenes ??= GameScenes.Boot;
+        GameBoot.registerScenes ??= host => GameStart.Boot(host, launch);
         IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);
         try
         {

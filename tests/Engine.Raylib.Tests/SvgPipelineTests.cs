@@ -33,6 +33,7 @@ public class SvgPipelineTests : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         Log.RemoveSink(sink);
         SpriteLibrary.spriteCreated = null;
         SpriteLibrary.Reset();

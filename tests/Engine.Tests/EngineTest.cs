@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Tests.Core;
 
 namespace Thunderflak.Tests;
 

@@ -12,7 +12,6 @@ namespace Thunderflak.Tests;
 /// <summary>A real battle scene built by the game's own scene builder, stepped at a fixed 60 frames a second.</summary>
 public abstract class BattleTest : GameTest
 {
-    protected const float Dt = 1f / 60f;
 
     protected BattleTest()
     {

@@ -14,20 +14,15 @@ public abstract class GameTest : IDisposable
 
     protected GameTest()
     {
-        rt = Runtime.Create();
-        rt.RethrowExceptions = true;
         dataRoot = Path.Combine(Path.GetTempPath(), "thunderflak-tests", Guid.NewGuid().ToString("N"));
         AppPaths.OverrideRoot(dataRoot);
-        GameManager.ResetStatics();
-        GameManager.DEBUG = false;
-        GameData.FBDatabaseCtr = null;
-        GameData.gameConfig = null;
-        GameData.playerData = new PlayerData();
-        GameData.ChangeGameplayMode(GameplayMode.Mission);
+        // A new runtime resets every holder of per-run state (RunState): the game starts as a fresh process.
+        rt = Runtime.Create();
+        rt.RethrowExceptions = true;
     }
 
     /// <summary>The service object of the first scene: game manager with its four services and two sound channels.</summary>
-    protected static GameObject MakeServices()
+    public static GameObject MakeServices()
     {
         var go = new GameObject("GameManager");
         go.AddComponent<AudioSource>();
@@ -40,8 +35,11 @@ public abstract class GameTest : IDisposable
         return go;
     }
 
-    /// <summary>The fixed frame of the game's tests: 60 a second.</summary>
-    protected const float FrameStep = 1f / 60f;
+    /// <summary>The fixed frame of the game's tests: 60 a second. Every test steps with it.</summary>
+    public const float FrameStep = 1f / 60f;
+
+    /// <summary>The same step under the short name the tests use.</summary>
+    public const float Dt = FrameStep;
 
     /// <summary>Steps whole frames for about <paramref name="seconds"/>.</summary>
     protected void Run(float seconds)
@@ -83,6 +81,7 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
+        GC.SuppressFinalize(this);
         try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, true); } catch (IOException) { }
     }
 }

@@ -13,7 +13,7 @@ public sealed class Animator : Behaviour, IAnimated
     public float speed = 1f;
     public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
-    [NonCopied] private Dictionary<string, float> values = new();
+    [NonCopied] private readonly Dictionary<string, float> values = new();
     [NonCopied] private AnimatorController? valuesOf;
     [NonCopied] private AnimatorState? current;
     [NonCopied] private ClipPlayback? playback;

@@ -18,7 +18,7 @@ public sealed class AudioSource : Behaviour
     private bool muteValue;
 
     [NonCopied] private Voice? main;
-    [NonCopied] private List<Voice> oneShots = new();
+    [NonCopied] private readonly List<Voice> oneShots = new();
     [NonCopied] private bool paused;
     [NonCopied] private double mainTime;
     [NonCopied] internal bool tracked;

@@ -9,6 +9,8 @@ public static class AudioSystem
     private static IAudioDevice current = new SilentAudioDevice();
     private static readonly List<AudioSource> sounding = new();
 
+    static AudioSystem() => RunState.Register(Reset);
+
     /// <summary>The device every source plays on. Changing it stops what the old one played.</summary>
     public static IAudioDevice device
     {

@@ -4,7 +4,7 @@ namespace Thunderflak.Engine;
 /// The engine's world: time, input, scenes and the fixed frame order. One runtime is current per process;
 /// <see cref="Create"/> replaces it (tests make a fresh one each).
 ///
-/// Frame order (<see cref="Step"/>):
+/// Frame order (<see cref="Step(float)"/>):
 ///  1. time advances; 2. queued main-thread actions run; 3. background scene loads advance;
 ///  4. UI pointer events are routed; 5. first-frame steps of new components; 6. every-frame steps;
 ///  7. timed routines; 8. tweens and animators; 9. late steps; 10. physics and triggers;
@@ -55,9 +55,7 @@ public sealed class Runtime
     /// <summary>Makes a fresh runtime current (fresh scene, time and input); scene registrations are not kept.</summary>
     public static Runtime Create(int screenWidth = 1280, int screenHeight = 720)
     {
-        MainThreadDispatcher.Clear();
-        Camera.ResetMain();
-        AudioSystem.Reset();
+        RunState.ResetAll();
         current = new Runtime { screenWidth = screenWidth, screenHeight = screenHeight };
         return current;
     }

@@ -7,13 +7,13 @@ namespace Thunderflak.Engine;
 public static class GameBoot
 {
     /// <summary>Registers the game's scenes and answers the name of the first scene.</summary>
-    public static Func<GameOptions, string>? registerScenes { get; set; }
+    public static Func<HostOptions, string>? registerScenes { get; set; }
 
     /// <summary>The options of this run (for the game's later choices: level, bot, developer tools).</summary>
-    public static GameOptions options { get; private set; } = new();
+    public static HostOptions options { get; private set; } = new();
 
-    /// <summary>The scene to start in: <see cref="GameOptions.scene"/> when given, else the game's first scene; null when none is registered under that name.</summary>
-    public static string? Boot(GameOptions options, out string? error)
+    /// <summary>The scene to start in: <see cref="HostOptions.scene"/> when given, else the game's first scene; null when none is registered under that name.</summary>
+    public static string? Boot(HostOptions options, out string? error)
     {
         error = null;
         GameBoot.options = options;

@@ -13,13 +13,13 @@ public abstract class GameHost : IHost
     /// <summary>A measured frame longer than this (a stalled window) is stepped as this much.</summary>
     public const float MaxMeasuredStep = 0.25f;
 
-    protected readonly GameOptions options;
+    protected readonly HostOptions options;
     protected readonly DrawList frame = new();
     protected Runtime runtime = null!;
     private readonly Stopwatch clock = new();
     private double lastFrameAt;
 
-    protected GameHost(GameOptions options)
+    protected GameHost(HostOptions options)
     {
         this.options = options;
         stats = new FrameStats();
@@ -30,7 +30,7 @@ public abstract class GameHost : IHost
 
     /// <summary>Whether frames are collected into the draw list for the renderer (a null renderer needs none).</summary>
     protected virtual bool collectsFrames => true;
-    /// <summary>Line written at exit when <see cref="GameOptions.stats"/> is on (tests read it).</summary>
+    /// <summary>Line written at exit when <see cref="HostOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
 
     /// <summary>Makes the window (if any) and the devices; a non-zero answer stops the run with that code.</summary>
@@ -72,7 +72,7 @@ public abstract class GameHost : IHost
         if (options.stats)
         {
             statsLine = stats.Format();
-            Console.WriteLine(statsLine);
+            Log.Out(statsLine);
         }
         return 0;
     }

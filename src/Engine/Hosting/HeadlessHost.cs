@@ -9,7 +9,7 @@ public sealed class HeadlessHost : GameHost
     private readonly NullRenderer nullRenderer = new();
     private int frameIndex;
 
-    public HeadlessHost(GameOptions options, Action<InputState, int>? inputScript = null) : base(options)
+    public HeadlessHost(HostOptions options, Action<InputState, int>? inputScript = null) : base(options)
     {
         this.inputScript = inputScript;
     }

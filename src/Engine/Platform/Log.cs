@@ -1,3 +1,6 @@
+// The log owns the console: everything else writes through it.
+#pragma warning disable RS0030
+
 namespace Thunderflak.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -70,6 +73,12 @@ public static class Log
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         lock (gate) sinks.Remove(sink);
+    }
+
+    /// <summary>One of the program's report lines (the battle summary, frame statistics) on standard output, whatever the log level.</summary>
+    public static void Out(string line)
+    {
+        lock (gate) Console.Out.WriteLine(line);
     }
 
     public static void Write(LogLevel level, string message)

@@ -32,7 +32,7 @@ internal sealed class LogFile : IDisposable
 
     internal void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level.ToString().ToLowerInvariant()}] {message}{Environment.NewLine}";
+        var line = $"{WallClock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level.ToString().ToLowerInvariant()}] {message}{Environment.NewLine}";
         long bytes = System.Text.Encoding.UTF8.GetByteCount(line);
         if (size > 0 && size + bytes > maxBytes)
         {

@@ -7,6 +7,9 @@ public static class MainThreadDispatcher
 {
     private static readonly ConcurrentQueue<Action> queue = new();
 
+    // What was queued for an old runtime never runs in a new one.
+    static MainThreadDispatcher() => RunState.Register(Clear);
+
     /// <summary>Queues an action from any thread.</summary>
     public static void Enqueue(Action action) => queue.Enqueue(action);
 

@@ -14,10 +14,15 @@ public static class PlayerPrefs
     private static readonly object gate = new();
     private static PrefsFile? data;
     private static bool unsaved;
-    private static Runtime? flushQueuedOn;
+    private static bool flushQueued;
     private static bool saveFailed;
 
-    static PlayerPrefs() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Unload();
+    static PlayerPrefs()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Unload();
+        // A fresh runtime drops what was queued for the old one: the next change queues again.
+        RunState.Register(() => { lock (gate) flushQueued = false; });
+    }
 
     /// <summary>Full path of the preferences file.</summary>
     public static string FilePath => Path.Combine(AppPaths.ConfigFolder, FileName);
@@ -101,10 +106,8 @@ public static class PlayerPrefs
     private static void MarkUnsaved()
     {
         unsaved = true;
-        // A fresh runtime drops what was queued for the old one, so queue again for the current one.
-        var rt = Runtime.Current;
-        if (ReferenceEquals(flushQueuedOn, rt)) return;
-        flushQueuedOn = rt;
+        if (flushQueued) return;
+        flushQueued = true;
         MainThreadDispatcher.Enqueue(FlushQueued);
     }
 
@@ -112,7 +115,7 @@ public static class PlayerPrefs
     {
         lock (gate)
         {
-            flushQueuedOn = null;
+            flushQueued = false;
             if (unsaved && data != null) WriteLocked();
         }
     }
@@ -157,8 +160,8 @@ public static class PlayerPrefs
 
     private static void MoveAside(string path, string error)
     {
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{i}";
+        var aside = $"{path}.corrupt-{WallClock.UtcNow:yyyyMMdd-HHmmss}";
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.corrupt-{WallClock.UtcNow:yyyyMMdd-HHmmss}-{i}";
         try
         {
             File.Move(path, aside);

@@ -24,6 +24,8 @@ public sealed class Camera : Behaviour
 
     internal static void ResetMain() => mainCamera = null;
 
+    static Camera() => RunState.Register(ResetMain);
+
     public float aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 16f / 9f;
     public float halfWidth => orthographicSize * aspect;
 

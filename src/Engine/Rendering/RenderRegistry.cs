@@ -7,33 +7,24 @@ namespace Thunderflak.Engine;
 internal static class RenderRegistry
 {
     private static readonly List<Renderer?> list = new(256);
-    private static Runtime? owner;
     private static int holes;
 
-    /// <summary>The live list for the current runtime (a fresh runtime starts empty).</summary>
-    internal static List<Renderer?> Items
-    {
-        get
-        {
-            Sync();
-            return list;
-        }
-    }
+    // A fresh runtime starts with no renderers.
+    static RenderRegistry() => RunState.Register(Reset);
 
-    private static void Sync()
+    /// <summary>The live list for the current runtime (a fresh runtime starts empty).</summary>
+    internal static List<Renderer?> Items => list;
+
+    private static void Reset()
     {
-        var rt = Runtime.Current;
-        if (ReferenceEquals(owner, rt)) return;
         foreach (var r in list)
             if (r != null) r.registryIndex = -1;
         list.Clear();
         holes = 0;
-        owner = rt;
     }
 
     internal static void Add(Renderer r)
     {
-        Sync();
         if (r.registryIndex >= 0 && r.registryIndex < list.Count && ReferenceEquals(list[r.registryIndex], r)) return;
         r.registryIndex = list.Count;
         list.Add(r);
@@ -41,7 +32,6 @@ internal static class RenderRegistry
 
     internal static void Remove(Renderer r)
     {
-        Sync();
         int i = r.registryIndex;
         if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], r)) return;
         list[i] = null;
@@ -52,7 +42,6 @@ internal static class RenderRegistry
     /// <summary>Closes the holes left by removals, keeping the order.</summary>
     internal static void Compact()
     {
-        Sync();
         if (holes == 0) return;
         int w = 0;
         for (int i = 0; i < list.Count; i++)
@@ -66,12 +55,5 @@ internal static class RenderRegistry
         holes = 0;
     }
 
-    internal static int Count
-    {
-        get
-        {
-            Sync();
-            return list.Count - holes;
-        }
-    }
+    internal static int Count => list.Count - holes;
 }

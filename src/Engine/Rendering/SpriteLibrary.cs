@@ -12,6 +12,8 @@ public static class SpriteLibrary
     public const string Folder = "sprites";
     public const string SidecarFile = "sprites.json";
     public static readonly Color StandInColor = new(1f, 0f, 1f, 1f);
+    /// <summary>The texture key of every stand-in starts with this.</summary>
+    public const string StandInPrefix = "magenta:";
 
     private static readonly object gate = new();
     private static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -121,9 +123,12 @@ public static class SpriteLibrary
     /// <summary>A flat magenta sprite of the given size in px; its texture carries its own pixels.</summary>
     public static Sprite StandIn(string name, int width, int height, SpriteMeta meta)
     {
-        var tex = new Texture("magenta:" + name, width, height) { pixels = MagentaPixels(width, height) };
+        var tex = new Texture(StandInPrefix + name, width, height) { pixels = MagentaPixels(width, height) };
         return new Sprite(name, tex, new RectF(0, 0, width, height), meta.pivot, meta.ppu, meta.border);
     }
+
+    /// <summary>Whether the sprite is a magenta stand-in for a missing or broken file.</summary>
+    public static bool IsStandIn(Sprite sprite) => sprite.texture.key.StartsWith(StandInPrefix, StringComparison.Ordinal);
 
     public static byte[] MagentaPixels(int width, int height)
     {

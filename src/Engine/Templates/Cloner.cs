@@ -21,7 +21,7 @@ internal static class Cloner
     private static readonly ConditionalWeakTable<Type, FieldPlan[]> plans = new();
     private static readonly Func<object, object> memberwiseClone =
         (Func<object, object>)typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
-            .CreateDelegate(typeof(Func<object, object>));
+            .CreateDelegate<Func<object, object>>();
 
     internal static GameObject Instantiate(GameObject original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Thunderflak.Engine;
 
 /// <summary>
@@ -23,19 +25,26 @@ public static class Templates
 
     public static bool Exists(string path) => built.ContainsKey(path) || builders.ContainsKey(path);
 
-    /// <summary>The template at the path, or null (logged) when there is none.</summary>
+    /// <summary>The template at the path, or null when there is none: a mistake, logged as an error naming the path.</summary>
     public static GameObject? Get(string path)
     {
-        if (built.TryGetValue(path, out var t)) return t;
-        if (builders.TryGetValue(path, out var b))
-        {
-            t = b();
-            if (!t.isTemplate) throw new InvalidOperationException($"Builder of '{path}' did not return a template.");
-            built[path] = t;
-            return t;
-        }
+        if (TryGet(path, out var t)) return t;
         Log.Error($"No template at '{path}'.");
         return null;
+    }
+
+    /// <summary>
+    /// The template at the path, quietly none when nobody registered it: for the few callers that expect a
+    /// template to be missing at times (content that is built in step by step).
+    /// </summary>
+    public static bool TryGet(string path, [NotNullWhen(true)] out GameObject? template)
+    {
+        if (built.TryGetValue(path, out template)) return true;
+        if (!builders.TryGetValue(path, out var b)) return false;
+        template = b();
+        if (!template.isTemplate) throw new InvalidOperationException($"Builder of '{path}' did not return a template.");
+        built[path] = template;
+        return true;
     }
 
     /// <summary>The component of the template at the path, or null.</summary>

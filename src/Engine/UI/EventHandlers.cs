@@ -33,3 +33,12 @@ public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEv
 
 /// <summary>Called every frame on the selected object (keyboard entry).</summary>
 public interface IUpdateSelectedHandler : IEventSystemHandler { void OnUpdateSelected(BaseEventData eventData); }
+
+/// <summary>A navigation direction (arrows, d-pad or stick) while the object is selected; <see cref="BaseEventData.Use"/> keeps the focus where it is.</summary>
+public interface IMoveHandler : IEventSystemHandler { void OnMove(AxisEventData eventData); }
+
+/// <summary>Enter or the gamepad's A on the selected object.</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }
+
+/// <summary>Esc or the gamepad's B, handed from the selected object upward (a panel closes, a screen goes back).</summary>
+public interface ICancelHandler : IEventSystemHandler { void OnCancel(BaseEventData eventData); }

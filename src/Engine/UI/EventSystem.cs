@@ -8,7 +8,8 @@ namespace Thunderflak.Engine;
 /// a ray-cast target (an element drawn above blocks those below, whether it reacts or not): enter / exit,
 /// down, up, click (down and up on the same handler, without a drag from another object in between),
 /// and begin drag / drag / end drag once the pointer has moved <see cref="pixelDragThreshold"/> pixels.
-/// Keys go to the selected object (an input field, selected by clicking it).
+/// Keys go to the selected object (an input field, selected by clicking it); arrows, Tab, Enter and Esc
+/// and a gamepad move the focus between controls and press them (<see cref="UINavigator"/>).
 /// </summary>
 public sealed class EventSystem
 {
@@ -25,6 +26,16 @@ public sealed class EventSystem
     private readonly List<int> seen = new();
     private GameObject? selected;
     private bool selecting;
+    private readonly UINavigator navigator = new();
+
+    /// <summary>When false, keys and gamepads do not move the focus (a battle drives the tank with them).</summary>
+    public bool sendNavigationEvents = true;
+
+    /// <summary>True while the keyboard or a gamepad leads: the selected control wears the focus ring.</summary>
+    public bool focusVisible { get; internal set; }
+
+    /// <summary>Colour of the ring drawn around the focused control.</summary>
+    public Color focusRingColor = new(0.95f, 0.76f, 0.31f, 1f);
 
     internal EventSystem() { }
 
@@ -42,6 +53,7 @@ public sealed class EventSystem
             selected = null;
             Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
             selected = go;
+            if (go != null) navigator.Remember(go);
             Execute<ISelectHandler>(go, h => h.OnSelect(data));
         }
         finally
@@ -66,6 +78,9 @@ public sealed class EventSystem
     public bool IsPointerOverGameObject(int pointerId) =>
         pointers.TryGetValue(pointerId, out var d) && d.pointerEnter.IsAlive();
 
+    /// <summary>Ray cast against the UI as collected for this frame.</summary>
+    internal void RaycastCollected(Vector2 screen, List<RaycastResult> results) => Raycast(screen, results);
+
     private void Raycast(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
@@ -80,8 +95,13 @@ public sealed class EventSystem
             if (!g.Hits(new Vector2(local.X, local.Y))) continue;
             results.Add(new RaycastResult
             {
-                gameObject = g.gameObject, graphic = g, canvas = e.canvas, screenPosition = screen,
-                worldPosition = world, sortingOrder = e.sortingOrder, depth = i,
+                gameObject = g.gameObject,
+                graphic = g,
+                canvas = e.canvas,
+                screenPosition = screen,
+                worldPosition = world,
+                sortingOrder = e.sortingOrder,
+                depth = i,
             });
         }
     }
@@ -112,11 +132,13 @@ public sealed class EventSystem
             if (!seen.Contains(id)) pointers.Remove(id);
 
         if (selected != null && (!selected.IsAlive() || !selected.activeInHierarchy)) selected = null;
+        bool typing = selected != null && selected.GetComponent<InputField>() is { isFocused: true };
         if (selected != null)
         {
             var data = new BaseEventData(this);
             Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(data));
         }
+        navigator.Step(this, input, typing);
 
         foreach (var s in selectables.ToArray())
             if (s.IsAlive()) s.RefreshState(false);

@@ -143,6 +143,8 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler, IUpdateS
         else EventSystem.current.SetSelectedGameObject(gameObject);
     }
 
+    protected override bool selectsOnPress => false;
+
     public void OnSelect(BaseEventData eventData) => ActivateInputField();
 
     public void OnDeselect(BaseEventData eventData) => DeactivateInputField();

@@ -38,6 +38,34 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least so that a rectangle inside it shows whole (the focused item of a list).</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (!content.IsAlive() || !item.IsChildOf(content)) return;
+        var v = view.rect;
+        if (!Matrix4x4.Invert(view.FreshWorldMatrix(), out var inv)) return;
+        var corners = new Vector3[4];
+        item.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var l = Vector3.Transform(c, inv);
+            min = Vector2.Min(min, new Vector2(l.X, l.Y));
+            max = Vector2.Max(max, new Vector2(l.X, l.Y));
+        }
+        static float Shift(float lo, float hi, float vLo, float vHi) =>
+            hi - lo > vHi - vLo ? vHi - hi : lo < vLo ? vLo - lo : hi > vHi ? vHi - hi : 0f;
+        var shift = new Vector2(horizontal ? Shift(min.X, max.X, v.x, v.xMax) : 0f, vertical ? Shift(min.Y, max.Y, v.y, v.yMax) : 0f);
+        if (shift == Vector2.Zero) return;
+        // The shift is in the view's units; the content moves in its parent's.
+        var world = Vector3.TransformNormal(new Vector3(shift, 0), view.FreshWorldMatrix());
+        var parent = content.parent;
+        var local = parent != null ? Vector3.TransformNormal(world, parent.worldToLocalMatrix) : world;
+        velocity = Vector2.Zero;
+        SetContentPosition(content.anchoredPosition + new Vector2(local.X, local.Y));
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -132,7 +160,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             if (!content.IsAlive()) return;
             Bounds(out var vMin, out var vMax, out var cMin, out var cMax);
             var pos = content.anchoredPosition;
-            float Shift(float n, float v0, float v1, float c0, float c1) => (v0 - (c0 + Mathf.Clamp01(n) * (c1 - c0 - (v1 - v0)))) ;
+            float Shift(float n, float v0, float v1, float c0, float c1) => (v0 - (c0 + Mathf.Clamp01(n) * (c1 - c0 - (v1 - v0))));
             if (horizontal && cMax.X - cMin.X > vMax.X - vMin.X) pos.X += Shift(value.X, vMin.X, vMax.X, cMin.X, cMax.X);
             if (vertical && cMax.Y - cMin.Y > vMax.Y - vMin.Y) pos.Y += Shift(value.Y, vMin.Y, vMax.Y, cMin.Y, cMax.Y);
             SetContentPosition(pos);

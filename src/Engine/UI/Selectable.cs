@@ -13,6 +13,10 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private bool interactableValue = true;
     public Transition transition = Transition.ColorTint;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
+    /// <summary>Keys and gamepads may move the focus here.</summary>
+    public bool navigable = true;
+    /// <summary>Takes the focus first when the keyboard or a gamepad starts on its screen or panel.</summary>
+    public bool defaultFocus;
     private Graphic? targetGraphicValue;
     [NonCopied] protected bool isPointerInside;
     [NonCopied] protected bool isPointerDown;
@@ -56,8 +60,17 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     protected SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled
         : isPointerDown ? SelectionState.Pressed
-        : isPointerInside ? SelectionState.Highlighted
+        : isPointerInside || hasVisibleFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    /// <summary>True while this control is selected and the focus ring shows.</summary>
+    public bool hasVisibleFocus => EventSystem.current.focusVisible && EventSystem.current.currentSelectedGameObject == gameObject;
+
+    /// <summary>Selects this control, so keys and gamepads go on from it.</summary>
+    public void Select() => EventSystem.current.SetSelectedGameObject(gameObject);
+
+    /// <summary>Whether a press selects the control (an input field selects itself in its own way).</summary>
+    protected virtual bool selectsOnPress => navigable;
 
     internal override void EngineEnable()
     {
@@ -102,6 +115,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     {
         if (!IsInteractable()) return;
         isPointerDown = true;
+        if (selectsOnPress) Select();
         RefreshState(false);
     }
 

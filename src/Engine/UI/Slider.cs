@@ -7,7 +7,7 @@ namespace Thunderflak.Engine;
 /// the bar. The fill rectangle spans from the start to the value (or a filled image is filled to it), the
 /// handle sits at the value. Setting the value from code calls <see cref="onValueChanged"/> when it changes.
 /// </summary>
-public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IMoveHandler
 {
     public enum Direction { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
@@ -145,5 +145,28 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (len <= 0) return;
         float n = Mathf.Clamp01((axis == 0 ? p.X : p.Y) / len);
         normalizedValue = reversed ? 1 - n : n;
+    }
+
+    /// <summary>Share of the range one key press moves a slider of free values.</summary>
+    public float keyStep = 0.1f;
+
+    /// <summary>Directions along the bar change the value (a step, or one for whole numbers); across it they move the focus.</summary>
+    public void OnMove(AxisEventData eventData)
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        bool horizontalBar = axis == 0;
+        int sign = eventData.moveDir switch
+        {
+            MoveDirection.Right when horizontalBar => 1,
+            MoveDirection.Left when horizontalBar => -1,
+            MoveDirection.Up when !horizontalBar => 1,
+            MoveDirection.Down when !horizontalBar => -1,
+            _ => 0,
+        };
+        if (sign == 0) return;
+        if (reversed) sign = -sign;
+        float step = wholeNumbers ? 1f : (maxValue - minValue) * keyStep;
+        value += sign * step;
+        eventData.Use();
     }
 }

@@ -4,7 +4,7 @@ namespace Thunderflak.Engine;
 /// An on/off control: a click flips it (in a group, a click on the one that is on keeps it on unless the
 /// group allows switching off). Its <see cref="graphic"/> (the check mark) shows while it is on.
 /// </summary>
-public class Toggle : Selectable, IPointerClickHandler
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool isOnV;
     /// <summary>The check mark, faded in while on.</summary>
@@ -70,6 +70,12 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        isOn = !isOn;
+    }
+
+    public virtual void OnSubmit(BaseEventData eventData)
     {
         if (!IsActive() || !IsInteractable()) return;
         isOn = !isOn;

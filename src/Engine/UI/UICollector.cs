@@ -27,6 +27,7 @@ public static class UICollector
         {
             if (e.graphic != null) Emit(frame, e, e.graphic);
             else if (e.caretOf != null) EmitCaret(frame, e, e.caretOf);
+            else if (e.focusOf != null) EmitFocusRing(frame, e, e.focusOf);
         }
     }
 
@@ -100,9 +101,18 @@ public static class UICollector
             {
                 kind = DrawKind.Quad,
                 texture = mesh.texture ?? Texture.White,
-                p0 = map[q.p0 + offset], p1 = map[q.p1 + offset], p2 = map[q.p2 + offset], p3 = map[q.p3 + offset],
-                uv0 = q.uv0, uv1 = q.uv1, uv2 = q.uv2, uv3 = q.uv3,
-                c0 = c, c1 = c, c2 = c, c3 = c,
+                p0 = map[q.p0 + offset],
+                p1 = map[q.p1 + offset],
+                p2 = map[q.p2 + offset],
+                p3 = map[q.p3 + offset],
+                uv0 = q.uv0,
+                uv1 = q.uv1,
+                uv2 = q.uv2,
+                uv3 = q.uv3,
+                c0 = c,
+                c1 = c,
+                c2 = c,
+                c3 = c,
                 orderInLayer = e.sortingOrder,
             };
             if (clipped && !Clip(ref item, e.clip)) continue;
@@ -151,7 +161,10 @@ public static class UICollector
             fontSize = run.fontSize * pxPerUnit,
             p0 = o,
             rotation = MathF.Atan2(right.Y, right.X) * Mathf.Rad2Deg,
-            c0 = c, c1 = c, c2 = c, c3 = c,
+            c0 = c,
+            c1 = c,
+            c2 = c,
+            c3 = c,
             orderInLayer = e.sortingOrder,
             sequence = frame.ui.Count,
         };
@@ -191,4 +204,45 @@ public static class UICollector
         field.PopulateCaret(mesh);
         AddQuads(frame, e, map, field.caretColor * new Color(1, 1, 1, e.alpha), Vector2.Zero);
     }
+
+    /// <summary>
+    /// The focus ring: a gold band with dark edges a little outside the control's box, pulsing gently so the
+    /// eye finds it, drawn over the control and under anything above it.
+    /// </summary>
+    private static void EmitFocusRing(DrawList frame, UITree.Entry e, RectTransform target)
+    {
+        const float gap = 5f, band = 5f, edge = 2f;
+        var box = UINavigator.ScreenBox(target);
+        float pulse = 0.8f + 0.2f * MathF.Sin(Time.unscaledTime * 6f);
+        var gold = EventSystem.current.focusRingColor;
+        gold.a *= e.alpha * pulse;
+        var dark = new Color(0.08f, 0.12f, 0.16f, gold.a);
+        mesh.Clear();
+        Frame(box, gap + band + edge, edge);
+        AddQuads(frame, e, Identity, dark, Vector2.Zero);
+        mesh.Clear();
+        Frame(box, gap, edge);
+        AddQuads(frame, e, Identity, dark, Vector2.Zero);
+        mesh.Clear();
+        Frame(box, gap + band, band);
+        AddQuads(frame, e, Identity, gold, Vector2.Zero);
+    }
+
+    private static readonly Mapper Identity = new(Matrix4x4.Identity, null);
+
+    /// <summary>Four bars of a frame whose outer edge lies <paramref name="outset"/> pixels outside the box.</summary>
+    private static void Frame(Vector4 box, float outset, float width)
+    {
+        float x0 = box.X - outset, y0 = box.Y - outset, x1 = box.Z + outset, y1 = box.W + outset;
+        Bar(x0, y0, x1, y0 + width);
+        Bar(x0, y1 - width, x1, y1);
+        Bar(x0, y0 + width, x0 + width, y1 - width);
+        Bar(x1 - width, y0 + width, x1, y1 - width);
+    }
+
+    private static void Bar(float x0, float y0, float x1, float y1) => mesh.quads.Add(new UIMesh.Quad
+    {
+        p0 = new(x0, y0), p1 = new(x1, y0), p2 = new(x1, y1), p3 = new(x0, y1),
+        uv0 = new(0, 1), uv1 = new(1, 1), uv2 = new(1, 0), uv3 = new(0, 0),
+    });
 }

@@ -65,8 +65,14 @@ internal sealed class UIMesh
         if (x1 <= x0 || y1 <= y0) return;
         quads.Add(new Quad
         {
-            p0 = new(x0, y0), p1 = new(x1, y0), p2 = new(x1, y1), p3 = new(x0, y1),
-            uv0 = UV(new(s0, t0)), uv1 = UV(new(s1, t0)), uv2 = UV(new(s1, t1)), uv3 = UV(new(s0, t1)),
+            p0 = new(x0, y0),
+            p1 = new(x1, y0),
+            p2 = new(x1, y1),
+            p3 = new(x0, y1),
+            uv0 = UV(new(s0, t0)),
+            uv1 = UV(new(s1, t0)),
+            uv2 = UV(new(s1, t1)),
+            uv3 = UV(new(s0, t1)),
         });
     }
 
@@ -75,8 +81,14 @@ internal sealed class UIMesh
     {
         quads.Add(new Quad
         {
-            p0 = a, p1 = b, p2 = c, p3 = c,
-            uv0 = UV(sa), uv1 = UV(sb), uv2 = UV(sc), uv3 = UV(sc),
+            p0 = a,
+            p1 = b,
+            p2 = c,
+            p3 = c,
+            uv0 = UV(sa),
+            uv1 = UV(sb),
+            uv2 = UV(sc),
+            uv3 = UV(sc),
         });
     }
 

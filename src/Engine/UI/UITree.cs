@@ -12,6 +12,8 @@ internal static class UITree
         public Graphic? graphic;
         /// <summary>Set for the entry after an input field's subtree, where its caret is drawn.</summary>
         public InputField? caretOf;
+        /// <summary>Set for the entry after the focused control's subtree, where its focus ring is drawn.</summary>
+        public RectTransform? focusOf;
         public Canvas canvas;
         public float alpha;
         public bool blocks;
@@ -21,12 +23,14 @@ internal static class UITree
     }
 
     private static readonly List<Canvas> roots = new();
+    private static GameObject? focused;
 
     /// <summary>Lays out every canvas and lists what it draws.</summary>
     internal static void Collect(EventSystem es, List<Entry> entries)
     {
         entries.Clear();
         roots.Clear();
+        focused = es.focusVisible ? es.currentSelectedGameObject : null;
         foreach (var c in es.canvases)
             if (c.IsAlive() && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting)) roots.Add(c);
         // Stable: equal orders keep the order the canvases came up in.
@@ -73,5 +77,6 @@ internal static class UITree
         }
         for (int i = 0; i < t.childCount; i++) Visit(t.GetChild(i), root, canvas, order, alpha, blocks, clip, entries);
         if (field != null) entries.Add(new Entry { caretOf = field, canvas = canvas, alpha = alpha, blocks = false, sortingOrder = order, clip = clip });
+        if (go == focused) entries.Add(new Entry { focusOf = (RectTransform)t, canvas = canvas, alpha = alpha, blocks = false, sortingOrder = order, clip = clip });
     }
 }

@@ -1,3 +1,4 @@
+using Thunderflak.Engine;
 namespace Thunderflak.Game.Ads;
 
 /// <summary>
@@ -8,6 +9,13 @@ public static class AdNetworks
 {
     public static IRewardedVideoNetwork? primary;
     public static IFallbackAdNetwork? fallback;
+
+    // Each run installs its networks afresh.
+    static AdNetworks() => RunState.Register(() =>
+    {
+        primary = null;
+        fallback = null;
+    });
 
     /// <summary>Whether the device can reach the video networks.</summary>
     public static bool IsReachable() =>

@@ -9,13 +9,14 @@ public static class AdsBootstrap
 
     /// <summary>
     /// Installs the house networks (unless some are installed already) and creates the kept manager object
-    /// (unless one lives). Call once at start-up, before the first ad-aware screen is made.
+    /// (unless one lives). Call once at start-up, before the first ad-aware screen is made. The house
+    /// video is <paramref name="player"/>, or else the promotional clip that <paramref name="promo"/> builds.
     /// </summary>
-    public static ZephyrnAds Install(IHouseVideoPlayer? player = null)
+    public static ZephyrnAds Install(Func<int, bool, HousePromoClip> promo, IHouseVideoPlayer? player = null)
     {
         if (AdNetworks.primary == null || AdNetworks.fallback == null)
         {
-            player ??= new HousePromoPlayer();
+            player ??= new HousePromoPlayer(promo);
             AdNetworks.primary ??= new HouseVideoNetwork(player);
             AdNetworks.fallback ??= new HouseFallbackNetwork(player);
         }

@@ -53,8 +53,8 @@ public sealed class HousePromoClip : HouseVideoClip
         ScrollProps(Time.unscaledDeltaTime);
         FlyPlanes(t);
         shownCoins = Mathf.MoveTowards(shownCoins, coins, 60f * Time.unscaledDeltaTime);
-        if (coinText.IsAlive()) coinText!.text = ((int)shownCoins).ToString(CultureInfo.InvariantCulture);
-        if (endCard.IsAlive()) endCard!.SetActive(remaining < 1.1f);
+        if (coinText.IsAlive()) coinText.text = ((int)shownCoins).ToString(CultureInfo.InvariantCulture);
+        if (endCard.IsAlive()) endCard.SetActive(remaining < 1.1f);
     }
 
     private void DriveTank(float t)

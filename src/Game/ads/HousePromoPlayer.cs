@@ -1,13 +1,11 @@
-using Thunderflak.Engine;
-using Thunderflak.Game.Content;
-
 namespace Thunderflak.Game.Ads;
 
 /// <summary>
 /// The desktop's house-video player: the promotional clip of the game, full screen on a canvas above
-/// everything, running in real time (game time is usually stopped behind the ad panel).
+/// everything, running in real time (game time is usually stopped behind the ad panel). The clip's scene
+/// comes from <c>build</c> (sorting order, skippable), which the game's content supplies.
 /// </summary>
-public sealed class HousePromoPlayer : IHouseVideoPlayer
+public sealed class HousePromoPlayer(Func<int, bool, HousePromoClip> build) : IHouseVideoPlayer
 {
     /// <summary>Above every screen of the game.</summary>
     public const int SortingOrder = 1000;
@@ -16,7 +14,7 @@ public sealed class HousePromoPlayer : IHouseVideoPlayer
 
     public void Play(bool skippable, Action onStarted, Action<bool> onEnded)
     {
-        current = HousePromoBuilder.Build(SortingOrder, skippable);
+        current = build(SortingOrder, skippable);
         current.Begin(HouseVideoSettings.clipSeconds, skippable, onStarted, onEnded);
     }
 }

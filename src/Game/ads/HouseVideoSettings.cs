@@ -13,6 +13,12 @@ public static class HouseVideoSettings
     /// <summary>Length of the promotional clip in real seconds.</summary>
     public static float clipSeconds = 5f;
 
+    static HouseVideoSettings() => RunState.Register(() =>
+    {
+        loadDelaySeconds = 0.8f;
+        clipSeconds = 5f;
+    });
+
     public static HouseVideoMode primaryMode
     {
         get => Read(ModeKey);

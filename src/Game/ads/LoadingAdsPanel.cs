@@ -14,10 +14,10 @@ public sealed class LoadingAdsPanel : Behaviour
 
     public bool showCountdownTime
     {
-        get => timeRemainText.IsAlive() && timeRemainText!.gameObject.activeSelf;
+        get => timeRemainText.IsAlive() && timeRemainText.gameObject.activeSelf;
         set
         {
-            if (timeRemainText.IsAlive()) timeRemainText!.gameObject.SetActive(value);
+            if (timeRemainText.IsAlive()) timeRemainText.gameObject.SetActive(value);
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class LoadingAdsPanel : Behaviour
         time -= Time.unscaledDeltaTime;
         if (time < 0f)
         {
-            if (controller.IsAlive()) controller!.FailedLoadAds();
+            if (controller.IsAlive()) controller.FailedLoadAds();
             else gameObject.SetActive(false);
             return;
         }
@@ -43,7 +43,7 @@ public sealed class LoadingAdsPanel : Behaviour
 
     private void SetRemainText(string text)
     {
-        if (timeRemainText.IsAlive()) timeRemainText!.text = text;
+        if (timeRemainText.IsAlive()) timeRemainText.text = text;
     }
 
     private IEnumerator<object?> LoadingAnimation(int i)
@@ -57,7 +57,7 @@ public sealed class LoadingAdsPanel : Behaviour
             case 1: text = "LOADING..."; break;
             default: text = "LOADING"; next = 0; break;
         }
-        if (loadingText.IsAlive()) loadingText!.text = text;
+        if (loadingText.IsAlive()) loadingText.text = text;
         yield return new WaitForSeconds(1f);
         StartCoroutine(LoadingAnimation(next));
     }

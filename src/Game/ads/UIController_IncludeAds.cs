@@ -58,8 +58,8 @@ public class UIController_IncludeAds : UIController
         if (buttonIndex != -1)
         {
             PrepareWatchAds(buttonIndex);
-            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel!.GetComponent<LoadingAdsPanel>() : null;
-            if (waiting.IsAlive()) waiting!.showCountdownTime = true;
+            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel.GetComponent<LoadingAdsPanel>() : null;
+            if (waiting.IsAlive()) waiting.showCountdownTime = true;
         }
         if (GameManager.enableAds)
         {

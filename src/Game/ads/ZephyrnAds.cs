@@ -236,7 +236,10 @@ public sealed class ZephyrnAds : Behaviour
         }
     }
 
-    /// <summary>Back to a fresh process (tests).</summary>
+    // Every new run starts as a fresh process would.
+    static ZephyrnAds() => RunState.Register(ResetStatics);
+
+    /// <summary>Back to a fresh process: a new run does it; tests call it to restart the manager alone.</summary>
     internal static void ResetStatics()
     {
         instance = null;

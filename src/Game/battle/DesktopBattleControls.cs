@@ -1,12 +1,16 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
 /// <summary>
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
 /// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
-/// panel; a gamepad's left stick drives, its right stick aims and fires like the aiming pad.
+/// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
+/// next ready super skill. While a panel is open or the battle is won, the keys and the pad move the focus
+/// between the panel's buttons instead (B closes like Esc); while fighting they never do, so driving does not
+/// wander over the HUD.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -18,6 +22,7 @@ public sealed class DesktopBattleControls : Behaviour
     private GameplayController? battle;
     private bool moving;
     private bool aiming;
+    private bool dragging;
     private PointerEventData? pointer;
 
     private static readonly KeyCode[] skillKeys =
@@ -25,31 +30,52 @@ public sealed class DesktopBattleControls : Behaviour
 
     protected override void Awake() => battle = GetComponent<GameplayController>();
 
+    /// <summary>The screens after the battle navigate as usual.</summary>
+    protected override void OnDestroy() => EventSystem.current.sendNavigationEvents = true;
+
     protected override void Update()
     {
         if (!battle.IsAlive()) return;
-        FollowMouse();
+        bool panelOpen = GameplaySceneController.AnyPanelOpen();
+        EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
         int pad = FirstPad();
+        var screen = battle!.sceneUI;
+        if (screen.IsAlive() && screen!.IsResultShowing)
+        {
+            ResultInput(screen, pad);
+            return;
+        }
+        FollowMouse();
         Drive(pad);
         Aim(pad);
         if (Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.LeftShoulder) || PadDown(pad, GamepadButton.RightShoulder))
             battle!.PressNukeButton();
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+        if (PadDown(pad, GamepadButton.North)) battle!.PressNextSuperSkillButton();
+        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
+            battle!.PressPauseButton();
     }
 
     /// <summary>
-    /// A mouse held down on the battlefield is a fresh press there every frame, so the aim follows the
-    /// mouse instead of staying where the button went down (a finger lifts to re-aim, a mouse need not).
+    /// A mouse held down after a press on the battlefield aims where it is every frame, so the aim follows
+    /// the mouse instead of staying where the button went down (a finger lifts to re-aim, a mouse need not).
+    /// Dragged over the HUD strip it stops firing, and fires again once it is back over the battlefield.
     /// </summary>
     private void FollowMouse()
     {
-        if (!battle!.isTouching || !Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButton(0))
+        {
+            dragging = false;
+            return;
+        }
+        if (Input.GetMouseButtonDown(0)) return;
+        if (!dragging && !battle!.isTouching) return;
+        dragging = true;
         var p = Input.mousePosition;
         pointer ??= new PointerEventData(EventSystem.current);
         pointer.position = new Vector2(p.X, p.Y);
-        battle.TouchControl_OnPointerDown(pointer);
+        battle!.TouchControl_OnPointerDrag(pointer);
     }
 
     private void Drive(int pad)
@@ -80,14 +106,53 @@ public sealed class DesktopBattleControls : Behaviour
         if (stick.Length() > deadZone)
         {
             var dir = Vector2.Normalize(stick) * stickAimDistance;
-            battle!.TankStartShooting(new Vector3(dir.X, dir.Y, 0));
+            battle!.HoldAim(new Vector3(dir.X, dir.Y, 0));
             aiming = true;
         }
         else if (aiming)
         {
-            battle!.TankStopShooting();
+            battle!.ReleaseAim();
             aiming = false;
         }
+    }
+
+    /// <summary>
+    /// On the result panel a key or a gamepad button hurries the counting along; once the advance button
+    /// shows, Enter, Space or the gamepad's A or Start press it. Function keys (full screen, screenshot) do neither.
+    /// </summary>
+    private static void ResultInput(GameplaySceneController screen, int pad)
+    {
+        // Alt+Enter switches full screen.
+        if (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
+        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
+            || PadDown(pad, GamepadButton.South) || PadDown(pad, GamepadButton.Start);
+        if (confirm && screen.IsAdvanceShowing)
+        {
+            screen._AdvanceButton();
+            return;
+        }
+        if (confirm || AnySkipKeyDown() || AnyPadButtonDown(pad)) screen._SkipCalculateResult();
+    }
+
+    private static readonly KeyCode[] skipKeys = Enum.GetValues<KeyCode>()
+        .Where(k => k != KeyCode.None && k is not (>= KeyCode.F1 and <= KeyCode.F12) && k is not (>= KeyCode.LeftShift and <= KeyCode.RightAlt))
+        .ToArray();
+
+    private static readonly GamepadButton[] padButtons = Enum.GetValues<GamepadButton>();
+
+    private static bool AnySkipKeyDown()
+    {
+        foreach (var k in skipKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private static bool AnyPadButtonDown(int pad)
+    {
+        if (pad < 0) return false;
+        foreach (var b in padButtons)
+            if (Input.GetGamepadButtonDown(pad, b)) return true;
+        return false;
     }
 
     private static int FirstPad()

@@ -23,10 +23,10 @@ public sealed class GamepadController : Behaviour
 
     protected override void Start()
     {
-        if (joystick.IsAlive()) gamepadRadius = joystick!.localPosition.X;
+        if (joystick.IsAlive()) gamepadRadius = joystick.localPosition.X;
         UpdatePadSize();
         UpdatePadPos();
-        if (joystick.IsAlive()) joystick!.localPosition = Vector3.Zero;
+        if (joystick.IsAlive()) joystick.localPosition = Vector3.Zero;
         isActive = true;
     }
 
@@ -35,7 +35,7 @@ public sealed class GamepadController : Behaviour
         float s = isLeftPad
             ? PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MovePadSize), PrefKeys.MovePadSizeDefault)
             : PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.TargetPadSize), PrefKeys.TargetPadSizeDefault);
-        if (gamepad.IsAlive()) gamepad!.localScale = new Vector3(s, s, 1f);
+        if (gamepad.IsAlive()) gamepad.localScale = new Vector3(s, s, 1f);
     }
 
     public void UpdatePadPos()

@@ -8,7 +8,8 @@ namespace Thunderflak.Game.Battle;
 // Battle start, play area, nuke and the end of the battle.
 public partial class GameplayController
 {
-    private GameObject? gasStation;
+    /// <summary>The gas station placed at the win, where the tank drives to.</summary>
+    public GameObject? gasStation;
     private static readonly Vector3[] corners = new Vector3[4];
 
     protected override void Start()
@@ -21,7 +22,7 @@ public partial class GameplayController
         TakeSupportItems();
         ControlTypeChange();
         ShowTrackDrawer();
-        if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.ChangeTimeScale(1f, true);
+        if (GameManager.timeManager.IsAlive()) GameManager.timeManager.ChangeTimeScale(1f, true);
         else Time.timeScale = 1f;
         if (!ScreenShowsInstructions()) BeginGame();
     }
@@ -121,7 +122,7 @@ public partial class GameplayController
     {
         if (gameplayState == GameplayState.Win) return;
         gameplayState = GameplayState.Win;
-        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetGasStationPrefab() : null;
+        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager.GetGasStationPrefab() : null;
         if (prefab != null)
             gasStation = Instantiate(prefab, new Vector3(screen_maxX + 5f, screen_minY, 0), Quaternion.Identity);
         ScreenWinGame();

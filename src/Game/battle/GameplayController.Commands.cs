@@ -35,7 +35,7 @@ public partial class GameplayController
     public void TankStopShooting()
     {
         if (CanCommandTank) tank!.StopShooting();
-        if (targetImg.IsAlive()) targetImg!.SetActive(false);
+        if (targetImg.IsAlive()) targetImg.SetActive(false);
     }
 
     /// <summary>Fires the weapon's super skill; false outside play, without a tank or when the tank refuses.</summary>

@@ -11,7 +11,7 @@ namespace Thunderflak.Game.Battle;
 // part, so a battle scene without a screen (tests, the bot's soak runs) still plays to its end.
 public partial class GameplayController
 {
-    private bool HasTank => tank.IsAlive() && !tank!.isDestroyed;
+    private bool HasTank => tank.IsAlive() && !tank.isDestroyed;
 
     private void FindSiblings()
     {
@@ -23,10 +23,10 @@ public partial class GameplayController
     private void AddTank()
     {
         gameplayState = GameplayState.Prepare;
-        if (tank.IsAlive()) Destroy(tank!.gameObject);
+        if (tank.IsAlive()) Destroy(tank.gameObject);
         tank = null;
-        if (startPoint.IsAlive()) startPoint!.SetActive(true);
-        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetTankPrefab() : null;
+        if (startPoint.IsAlive()) startPoint.SetActive(true);
+        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager.GetTankPrefab() : null;
         if (prefab == null)
         {
             Log.Error("The battle has no tank template.");
@@ -34,7 +34,7 @@ public partial class GameplayController
         }
         var go = Instantiate(prefab, new Vector3(screen_minX - 2f, screen_minY, 0), Quaternion.Identity, _Tank);
         tank = go.GetComponent<TankController>();
-        if (tankTrack.IsAlive()) tankTrack!.SetTank(go.transform);
+        if (tankTrack.IsAlive()) tankTrack.SetTank(go.transform);
     }
 
     private void ShowTrackDrawer()
@@ -71,16 +71,16 @@ public partial class GameplayController
 
     private void SpawnerStartGame()
     {
-        if (craftCreatingController.IsAlive()) craftCreatingController!.StartGame();
+        if (craftCreatingController.IsAlive()) craftCreatingController.StartGame();
     }
 
     private void SpawnerUsedNuke()
     {
-        if (craftCreatingController.IsAlive()) craftCreatingController!.UsedNuke();
+        if (craftCreatingController.IsAlive()) craftCreatingController.UsedNuke();
     }
 
     private void SpawnerStop()
     {
-        if (craftCreatingController.IsAlive()) craftCreatingController!.isCreating = false;
+        if (craftCreatingController.IsAlive()) craftCreatingController.isCreating = false;
     }
 }

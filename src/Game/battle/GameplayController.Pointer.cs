@@ -18,7 +18,7 @@ public partial class GameplayController
         mousePos = new Vector3(p.X, p.Y, 0);
         if (p.Y > screen_maxY)
         {
-            if (targetImg.IsAlive()) targetImg!.SetActive(false);
+            if (targetImg.IsAlive()) targetImg.SetActive(false);
             return;
         }
         isTouching = true;
@@ -29,8 +29,45 @@ public partial class GameplayController
         if (controlType != ControlType.Pad) isTouching = false;
     }
 
+    /// <summary>
+    /// A held mouse moved while its press lasts: it aims where it is now, and over the HUD strip above the
+    /// battlefield it does not count, so fire stops there and starts again when it comes back down.
+    /// </summary>
+    public void TouchControl_OnPointerDrag(PointerEventData eventData)
+    {
+        TouchControl_OnPointerDown(eventData);
+        if (controlType != ControlType.Pad && mousePos.Y > screen_maxY) isTouching = false;
+    }
+
+    /// <summary>Aim held by a stick or the bot: fire toward the tank's position plus this offset while it lasts.</summary>
+    public bool isAimHeld;
+    public Vector3 heldAimOffset;
+
+    /// <summary>
+    /// A stick (or the bot) holds the aim like a finger held on the battlefield, so a beam lasts as long as
+    /// the aim is held instead of being cut by the release of a touch that never happened.
+    /// </summary>
+    public void HoldAim(Vector3 offset)
+    {
+        isAimHeld = true;
+        heldAimOffset = offset;
+    }
+
+    /// <summary>The stick is back in the middle: fire is released once.</summary>
+    public void ReleaseAim()
+    {
+        if (!isAimHeld) return;
+        isAimHeld = false;
+        TankStopShooting();
+    }
+
     protected override void Update()
     {
+        if (isAimHeld && !isTouching)
+        {
+            TankStartShooting(heldAimOffset);
+            return;
+        }
         if (controlType == ControlType.Pad) return;
         if (!isTouching)
         {

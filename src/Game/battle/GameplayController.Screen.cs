@@ -74,5 +74,7 @@ public partial class GameplayController
 
     private void ScreenSuperSkillButton(int slot) { if (HasScreen) sceneUI!._SuperSkillButton(slot); }
 
+    private void ScreenNextSuperSkillButton() { if (HasScreen) sceneUI!._NextSuperSkillButton(); }
+
     private void ScreenPauseButton() { if (HasScreen) sceneUI!._PauseButton(); }
 }

@@ -16,11 +16,12 @@ namespace Thunderflak.Game.Battle;
 public partial class GameplayController : Behaviour
 {
     private static GameplayController? instance;
-    // A controller of an engine run that has been replaced (each test starts a fresh one) does not count.
-    private static Runtime? instanceRuntime;
+
+    // A controller of a run that has been replaced (each test starts a fresh one) does not count.
+    static GameplayController() => RunState.Register(() => instance = null);
 
     /// <summary>The running battle's controller, or none outside a battle.</summary>
-    public static GameplayController? Instance => instance.IsAlive() && instanceRuntime == Runtime.Current ? instance : null;
+    public static GameplayController? Instance => instance.IsAlive() ? instance : null;
 
     public BoxCollider2D? ground;
     public GameObject? targetImg;
@@ -70,7 +71,6 @@ public partial class GameplayController : Behaviour
             return;
         }
         instance = this;
-        instanceRuntime = Runtime.Current;
         groundSpeed = 4f;
         backgroundSpeed = 1f;
         FindSiblings();
@@ -80,6 +80,6 @@ public partial class GameplayController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-            }
+    }
 
 }

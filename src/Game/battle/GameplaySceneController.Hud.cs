@@ -23,8 +23,8 @@ public partial class GameplaySceneController
     public void SetSupportItemUI()
     {
         var b = battle;
-        if (magnetIcon.IsAlive()) magnetIcon!.SetActive(b != null && b.moneyMagnet);
-        if (coinBonusIcon.IsAlive()) coinBonusIcon!.SetActive(b != null && b.coinBonus);
+        if (magnetIcon.IsAlive()) magnetIcon.SetActive(b != null && b.moneyMagnet);
+        if (coinBonusIcon.IsAlive()) coinBonusIcon.SetActive(b != null && b.coinBonus);
         UpdateNukeNumber();
         ShowSupportItemRow();
     }
@@ -50,7 +50,7 @@ public partial class GameplaySceneController
         var b = battle;
         if (b != null && b.nukeRemain < 0) b.nukeRemain = 0;
         int remain = b?.nukeRemain ?? 0;
-        if (nukeButtonImage.IsAlive()) nukeButtonImage!.color = remain > 0 ? Color.white : NukeEmpty;
+        if (nukeButtonImage.IsAlive()) nukeButtonImage.color = remain > 0 ? Color.white : NukeEmpty;
         if (!nukeIcons.IsAlive()) return;
         for (int i = nukeIcons!.childCount - 1; i >= remain; i--) nukeIcons.GetChild(i).gameObject.SetActive(false);
     }
@@ -64,7 +64,7 @@ public partial class GameplaySceneController
         var fill = HpFillImage();
         if (fill != null) fill.color = HpColor(hpPercent);
         var text = hpBar.transform.childCount > 1 ? hpBar.transform.GetChild(1).GetComponent<Text>() : null;
-        if (text.IsAlive()) text!.text = ((int)(hpPercent * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (text.IsAlive()) text.text = ((int)(hpPercent * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>The heart beside the bar jumps at every hit.</summary>
@@ -93,7 +93,7 @@ public partial class GameplaySceneController
 
     public void UpdateBossHPBar(float hpPercent)
     {
-        if (bossHpBar.IsAlive()) bossHpBar!.value = hpPercent;
+        if (bossHpBar.IsAlive()) bossHpBar.value = hpPercent;
     }
 
     public void UpdateCoinText(int value) => SetCounter(coinText, value);
@@ -149,11 +149,11 @@ public partial class GameplaySceneController
 
     private void ScreenEffect(string trigger)
     {
-        if (screenEffect.IsAlive()) screenEffect!.SetTrigger(trigger);
+        if (screenEffect.IsAlive()) screenEffect.SetTrigger(trigger);
     }
 
     private static void PlaySound(AudioClip? clip)
     {
-        if (GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlaySound(clip);
+        if (GameManager.audioManager.IsAlive()) GameManager.audioManager.PlaySound(clip);
     }
 }

@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Ads;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 
@@ -29,7 +28,7 @@ public partial class GameplaySceneController
     }
 
     /// <summary>Whether a modal panel (tagged "Panel") is showing anywhere.</summary>
-    public static bool AnyPanelOpen() => GameObject.FindWithTag(UiKit.PanelTag) != null;
+    public static bool AnyPanelOpen() => GameObject.FindWithTag(nameof(TagName.Panel)) != null;
 
     private static void StopTime()
     {
@@ -62,8 +61,8 @@ public partial class GameplaySceneController
         if (buttonIndex != -1)
         {
             PrepareWatchAds(buttonIndex);
-            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel!.GetComponent<LoadingAdsPanel>() : null;
-            if (waiting.IsAlive()) waiting!.showCountdownTime = buttonIndex != 0;
+            var waiting = loadingAdsPanel.IsAlive() ? loadingAdsPanel.GetComponent<LoadingAdsPanel>() : null;
+            if (waiting.IsAlive()) waiting.showCountdownTime = buttonIndex != 0;
         }
         if (!GameManager.enableAds)
         {
@@ -82,7 +81,7 @@ public partial class GameplaySceneController
 
     private void EndAdStep()
     {
-        if (loadingAdsPanel.IsAlive()) loadingAdsPanel!.SetActive(false);
+        if (loadingAdsPanel.IsAlive()) loadingAdsPanel.SetActive(false);
         if (!AnyPanelOpen()) ContinueTime(0f);
         isShowingAds = false;
         battle?.AddGasStation();
@@ -97,8 +96,8 @@ public partial class GameplaySceneController
         if (GameManager.currentLevel != 1 || PlayerPrefs.HasKey(PrefKeys.InstructionsPanelMission1)) return false;
         var template = GameManager.prefabManager.IsAlive()
             ? GameManager.prefabManager!.GetInstructionPanel(InstructionsPanelName)
-            : Templates.Get(PrefabManager.InstructionsPanelPath + InstructionsPanelName);
-        var parent = gameOverPanel.IsAlive() ? gameOverPanel!.transform.parent : null;
+            : Templates.Get(TemplatePaths.InstructionsPanel(InstructionsPanelName));
+        var parent = gameOverPanel.IsAlive() ? gameOverPanel.transform.parent : null;
         // Without its template or a place for it the battle simply starts.
         if (template == null || parent == null) return false;
         var panel = Instantiate(template, parent, false);
@@ -115,7 +114,7 @@ public partial class GameplaySceneController
         if (!pausePanel.IsAlive()) return;
         if (pausePanel!.activeInHierarchy)
         {
-            if (optionsPanel.IsAlive() && optionsPanel!.activeInHierarchy) HidePanel(optionsPanel);
+            if (optionsPanel.IsAlive() && optionsPanel.activeInHierarchy) HidePanel(optionsPanel);
             else _ResumeButton();
             return;
         }
@@ -134,22 +133,20 @@ public partial class GameplaySceneController
 
     public void _ReturnMainMenu() => Leave(SceneName.MainMenu);
 
-    public void _TryAgain() => Leave(SceneName.UpgradeScene);
+    /// <summary>Back to the upgrade screen on the way to the next battle, so it offers Go even after a battle started from the command line.</summary>
+    public void _TryAgain() => LeaveForUpgrades();
 
-    public void _NextLevel() => Leave(SceneName.UpgradeScene);
+    public void _NextLevel() => LeaveForUpgrades();
 
-    /// <summary>A tap on the result panel: only once the tank has parked.</summary>
-    public void _SkipCalculateResult()
+    private static void LeaveForUpgrades()
     {
-        if (!showWinResult) return;
-        skipCalculateResult = true;
-        foreach (var zoom in zoomIcons)
-            if (zoom.IsAlive()) zoom!.SkipAnimation();
+        GameData.isSelectedMode = true;
+        Leave(SceneName.UpgradeScene);
     }
 
     private static void Leave(SceneName scene)
     {
-        if (GameManager.instance.IsAlive()) GameManager.instance!.LoadScene(scene);
+        if (GameManager.instance.IsAlive()) GameManager.instance.LoadScene(scene);
         else Log.Error("No game manager to leave the battle for " + scene + ".");
     }
 }

@@ -10,9 +10,6 @@ public partial class GameplaySceneController
     /// <summary>Seconds the music takes to duck under a big text and to come back.</summary>
     public const float MusicFade = 0.75f;
 
-    /// <summary>Seconds after the tank parked at the gas station before the battle leads on to the menus.</summary>
-    public float winLeaveDelay = 4f;
-
     private static float StoredMusicVol => PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MusicVol), PrefKeys.MusicVolDefault);
 
     private static AudioManager? audio => GameManager.audioManager.IsAlive() ? GameManager.audioManager : null;
@@ -29,7 +26,7 @@ public partial class GameplaySceneController
     private IEnumerator<object?> StartGameRoutine()
     {
         MusicTo(StoredMusicVol * 0.5f);
-        if (gameplayTextController.IsAlive()) gameplayTextController!.ShowStartGameText();
+        if (gameplayTextController.IsAlive()) gameplayTextController.ShowStartGameText();
         yield return new WaitForSeconds(0.25f);
         PlaySound(vPrepare);
         yield return new WaitForSeconds(2.5f);
@@ -42,7 +39,7 @@ public partial class GameplaySceneController
     {
         yield return new WaitForSeconds(delayTime_Start);
         MusicTo(StoredMusicVol * 0.5f);
-        if (gameplayTextController.IsAlive()) gameplayTextController!.ShowGameplayText(text, 1.5f);
+        if (gameplayTextController.IsAlive()) gameplayTextController.ShowGameplayText(text, 1.5f);
         yield return new WaitForSeconds(0.25f);
         PlaySound(sound);
         yield return new WaitForSeconds(1f);
@@ -63,7 +60,7 @@ public partial class GameplaySceneController
         for (int i = 0; i < times; i++)
         {
             ScreenEffect(TriggerWarning);
-            if (gameplayTextController.IsAlive()) gameplayTextController!.ShowWarningText("Warning");
+            if (gameplayTextController.IsAlive()) gameplayTextController.ShowWarningText("Warning");
             PlaySound(warningClip);
             yield return new WaitForSeconds(1f);
         }
@@ -74,13 +71,13 @@ public partial class GameplaySceneController
         }
         PlaySound(vDanger);
         audio?.PlayBackgroundMusic(bossBGMusic);
-        if (bossHpBar.IsAlive()) bossHpBar!.gameObject.SetActive(true);
+        if (bossHpBar.IsAlive()) bossHpBar.gameObject.SetActive(true);
     }
 
     /// <summary>The boss is gone: a flash, a shake, and after 5 s the end-of-level video step.</summary>
     public void DestroyBoss()
     {
-        if (bossHpBar.IsAlive()) bossHpBar!.gameObject.SetActive(false);
+        if (bossHpBar.IsAlive()) bossHpBar.gameObject.SetActive(false);
         ScreenEffect(TriggerNukeExplode);
         ShakeCamera();
         StartCoroutine(DestroyBossRoutine());
@@ -105,17 +102,5 @@ public partial class GameplaySceneController
         StartCoroutine(ShowWinPanelAnimation());
         PlaySound(vLevelComplete);
         audio?.PlayBackgroundMusic(winBGMusic);
-    }
-
-    /// <summary>
-    /// The result sequence. Until the result panel is built, it announces the win once the tank has parked
-    /// and leads on to the menus.
-    /// </summary>
-    public IEnumerator<object?> ShowWinPanelAnimation()
-    {
-        while (!showWinResult) yield return null;
-        if (gameplayTextController.IsAlive()) gameplayTextController!.ShowGameplayText("Mission Complete", 2.5f);
-        yield return new WaitForSeconds(winLeaveDelay);
-        _NextLevel();
     }
 }

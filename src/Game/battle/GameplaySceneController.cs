@@ -13,6 +13,12 @@ namespace Thunderflak.Game.Battle;
 /// battle's own video step before the gas station. It sits on the battlefield object next to the battle
 /// controller, which calls it for everything the player sees.
 /// </summary>
+[ChildAt("7/1", from = nameof(resultTexts))]
+[ChildAt("0/0", from = nameof(hpBar), component = typeof(Image))]
+[ChildAt("1", from = nameof(hpBar), component = typeof(Text))]
+[ChildAt("0", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("1", from = nameof(gamePad), component = typeof(GamepadController))]
+[ChildAt("2", from = nameof(gamePad))]
 public partial class GameplaySceneController : UIController_IncludeAds
 {
     public AudioClip? BGMusic;
@@ -97,7 +103,7 @@ public partial class GameplaySceneController : UIController_IncludeAds
     {
         if (!background.IsAlive()) return;
         int index = ThemeIndex(GameManager.currentLevel);
-        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager!.GetbackgroundPrefab(index) : null;
+        var prefab = GameManager.prefabManager.IsAlive() ? GameManager.prefabManager.GetbackgroundPrefab(index) : null;
         if (prefab == null) return;
         var bg = Instantiate(prefab, background);
         bg.transform.localPosition = Vector3.Zero;
@@ -123,7 +129,7 @@ public partial class GameplaySceneController : UIController_IncludeAds
     private GamepadController? Pad(bool isLeftPad)
     {
         int i = isLeftPad ? 0 : 1;
-        return gamePad.IsAlive() && i < gamePad!.childCount ? gamePad.GetChild(i).GetComponent<GamepadController>() : null;
+        return gamePad.IsAlive() && i < gamePad.childCount ? gamePad.GetChild(i).GetComponent<GamepadController>() : null;
     }
 
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => WeaponButton(weaponIndex)?.CooldownWeaponButton(cooldownTime);
@@ -135,8 +141,20 @@ public partial class GameplaySceneController : UIController_IncludeAds
         if (button != null && ((Component)button).gameObject.activeInHierarchy) button._ActiveSkill();
     }
 
+    /// <summary>Presses the first shown super-skill button, in weapon order, that is ready.</summary>
+    public void _NextSuperSkillButton()
+    {
+        for (int i = 0; i < WeaponIndex.Count; i++)
+        {
+            var button = WeaponButton(i);
+            if (button == null || !button.isReady) continue;
+            button._ActiveSkill();
+            return;
+        }
+    }
+
     private IWeaponButton? WeaponButton(int index) =>
-        weaponButtons.IsAlive() && index >= 0 && index < weaponButtons!.childCount
+        weaponButtons.IsAlive() && index >= 0 && index < weaponButtons.childCount
             ? weaponButtons.GetChild(index).GetComponent<IWeaponButton>()
             : null;
 

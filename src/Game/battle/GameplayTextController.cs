@@ -17,9 +17,9 @@ public sealed class GameplayTextController : Behaviour
 
     protected override void Awake()
     {
-        if (mainText.IsAlive()) mainTextAni = mainText!.GetComponent<Animator>();
-        if (subText.IsAlive()) subTextAni = subText!.GetComponent<Animator>();
-        if (currentLevelText.IsAlive()) currentLevelText!.text = "M" + GameManager.currentLevel;
+        if (mainText.IsAlive()) mainTextAni = mainText.GetComponent<Animator>();
+        if (subText.IsAlive()) subTextAni = subText.GetComponent<Animator>();
+        if (currentLevelText.IsAlive()) currentLevelText.text = "M" + GameManager.currentLevel;
     }
 
     public void ShowStartGameText() => StartCoroutine(ShowStartGameTextAnimation());
@@ -50,16 +50,16 @@ public sealed class GameplayTextController : Behaviour
     public void ShowWarningText(string text)
     {
         SetText(mainText, text);
-        if (mainTextAni.IsAlive()) mainTextAni!.SetTrigger("ShowWarning");
+        if (mainTextAni.IsAlive()) mainTextAni.SetTrigger("ShowWarning");
     }
 
     private static void SetText(Text? line, string text)
     {
-        if (line.IsAlive()) line!.text = text;
+        if (line.IsAlive()) line.text = text;
     }
 
     private static void SetShown(Animator? animator, bool shown)
     {
-        if (animator.IsAlive()) animator!.SetBool(ShowText, shown);
+        if (animator.IsAlive()) animator.SetBool(ShowText, shown);
     }
 }

@@ -8,4 +8,7 @@ public interface IWeaponButton
 
     /// <summary>The weapon's super skill ended: show the cooldown.</summary>
     void CooldownWeaponButton(float cooldownTime);
+
+    /// <summary>Shown, and neither running nor cooling down.</summary>
+    bool isReady { get; }
 }

@@ -19,11 +19,11 @@ public sealed class UIRaycaster : Behaviour
         var events = EventSystem.current;
         pointerEventData = new PointerEventData(events) { position = new Vector2(mousePos.X, mousePos.Y) };
         results.Clear();
-        if (raycaster.IsAlive()) raycaster!.Raycast(pointerEventData, results);
+        if (raycaster.IsAlive()) raycaster.Raycast(pointerEventData, results);
         else events.RaycastAll(pointerEventData, results);
         string tag = tagName.ToString();
         foreach (var r in results)
-            if (r.gameObject.IsAlive() && r.gameObject!.CompareTag(tag)) return true;
+            if (r.gameObject.IsAlive() && r.gameObject.CompareTag(tag)) return true;
         return false;
     }
 }

@@ -3,6 +3,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Game.Boot;
 
@@ -12,8 +13,6 @@ namespace Thunderflak.Game.Boot;
 /// </summary>
 public static class BattleLaunch
 {
-    /// <summary>The bot plays every battle of this run.</summary>
-    public static bool autoplay;
     /// <summary>The run was started straight into a battle and ends with it when the bot plays.</summary>
     public static bool quitAfterBattle;
     /// <summary>Game seconds the finished battle stays on screen before such a run quits.</summary>
@@ -21,7 +20,9 @@ public static class BattleLaunch
 
     private static bool subscribed;
 
-    public static void Apply(GameOptions options)
+    public static void Apply(HostOptions host) => Apply(host, LaunchOptions.Of(host));
+
+    public static void Apply(HostOptions host, LaunchOptions options)
     {
         GameData.NewPlayerData();
         GameData.ModifyPlayerDataChanges();
@@ -35,19 +36,20 @@ public static class BattleLaunch
             if (options.debug) GameManager.playAdsWhenCompleteLevel = true;
             else Log.Error("--end-ad is a developer option: add --debug to show a video before the gas station.");
         }
-        autoplay = options.autoplay;
-        bool straightToBattle = options.level != null && (options.scene == null || options.scene == GameplaySceneBuilder.Name);
+        AutoplayBot.playsEveryBattle = options.autoplay;
+        bool straightToBattle = options.level != null && (host.scene == null || host.scene == GameplaySceneBuilder.Name);
         int level = options.level ?? Math.Clamp(GameData.currentModeProgress.currentLevel, 1, GameData.highestLevel_MissionMode);
-        if (options.level != null || options.scene == GameplaySceneBuilder.Name)
+        if (options.level != null || host.scene == GameplaySceneBuilder.Name)
         {
             GameData.GoToLevel(level);
             GameData.LoadLevelData();
             if (GameData.levelData == null) Log.Error($"Mission {level} has no playable level file.");
         }
-        quitAfterBattle = straightToBattle && autoplay;
+        quitAfterBattle = straightToBattle && options.autoplay;
         if (!subscribed)
         {
             GameplayController.battleOver += OnBattleOver;
+            GameplaySceneController.resultCredited += OnResultCredited;
             subscribed = true;
         }
     }
@@ -84,13 +86,24 @@ public static class BattleLaunch
     private static void OnBattleOver(GameplayController battle, bool won)
     {
         // One line on the standard output, the contract of smoke runs and benchmarks.
-        Console.WriteLine(BattleLine(battle, won));
-        if (quitAfterBattle) battle.StartCoroutine(QuitSoon());
+        Log.Out(BattleLine(battle, won));
+        if (!quitAfterBattle) return;
+        // The game manager outlives the battle scene, so leaving the result early still quits.
+        Behaviour host = GameManager.instance.IsAlive() ? GameManager.instance! : battle;
+        host.StartCoroutine(QuitSoon(won ? battle.sceneUI : null));
     }
 
-    private static IEnumerator<object?> QuitSoon()
+    private static void OnResultCredited(BattleResult result) => Log.Out(result.ResultLine());
+
+    /// <summary>Quits a little after the battle; after a win, once the result panel has shown everything.</summary>
+    private static IEnumerator<object?> QuitSoon(GameplaySceneController? screen)
     {
+        for (float t = 0f; screen.IsAlive() && !screen!.IsAdvanceShowing && t < ResultWaitLimit; t += Time.unscaledDeltaTime)
+            yield return null;
         yield return new WaitForSecondsRealtime(QuitDelay);
         Application.Quit();
     }
+
+    /// <summary>Longest a quitting run waits for the result panel to finish.</summary>
+    private const float ResultWaitLimit = 30f;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Ads;
 using Thunderflak.Game.Screens;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content;
 
@@ -11,9 +12,9 @@ namespace Thunderflak.Game.Content;
 /// </summary>
 public static class AdPanelTemplates
 {
-    public const string LoadingPath = "UI/LoadingAdsPanel";
-    public const string SuccessPath = "UI/WatchAdsSuccessfulPanel";
-    public const string ErrorPath = "UI/AdsErrorPanel";
+    public const string LoadingPath = TemplatePaths.LoadingAdsPanel;
+    public const string SuccessPath = TemplatePaths.WatchAdsSuccessfulPanel;
+    public const string ErrorPath = TemplatePaths.AdsErrorPanel;
 
     /// <summary>Seconds the waiting panel waits for a video before the request counts as failed.</summary>
     public const float AutoCloseDuration = 10f;

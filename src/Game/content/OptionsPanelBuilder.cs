@@ -2,13 +2,14 @@ using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Screens;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content;
 
 /// <summary>The options window with its pad customising window, as one template every screen copies.</summary>
 public static class OptionsPanelBuilder
 {
-    public const string Path = "UI/OptionsPanel";
+    public const string Path = TemplatePaths.OptionsPanel;
     private const float LabelX = -470, ControlX = 150, SliderWidth = 560;
 
     public static void Register() => Templates.Register(Path, Build);

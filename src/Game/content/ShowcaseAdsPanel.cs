@@ -28,7 +28,7 @@ public static class ShowcaseAdsPanel
     {
         // The showcase runs without the online services: an empty remote configuration keeps the built-in ids.
         GameData.gameConfig ??= new GameConfig();
-        AdsBootstrap.Install();
+        AdsBootstrap.Install(HousePromoBuilder.Build);
 
         var canvas = UiKit.Canvas("AdsCanvas", 10);
         var root = canvas.transform;

@@ -9,7 +9,7 @@ namespace Thunderflak.Game.Content;
 public enum UiColor { Green, Blue, Red, Yellow, Grey, White }
 
 /// <summary>Icons of the skin.</summary>
-public enum UiIcon { Coin, Ruby, Close, Back, Settings, Video, Music, Sound, Pad }
+public enum UiIcon { Coin, Ruby, Close, Back, Settings, Video, Music, Sound, Pad, Play }
 
 /// <summary>
 /// The game's UI skin in code: nine-slice panels, buttons with a drawn look per state, switches, sliders,

@@ -16,8 +16,8 @@ public sealed class AudioManager : Behaviour
         var sources = GetComponents<AudioSource>();
         if (sources.Length > 0) musicAudio = sources[0];
         if (sources.Length > 1) soundAudio = sources[1];
-        if (musicAudio.IsAlive()) musicAudio!.volume = PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MusicVol), 1f);
-        if (soundAudio.IsAlive()) soundAudio!.volume = PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.SoundVol), 1f);
+        if (musicAudio.IsAlive()) musicAudio.volume = PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MusicVol), 1f);
+        if (soundAudio.IsAlive()) soundAudio.volume = PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.SoundVol), 1f);
     }
 
     /// <summary>Plays a music clip from the start, unless it is the clip already on the channel.</summary>
@@ -30,28 +30,28 @@ public sealed class AudioManager : Behaviour
 
     public void PlayBackgroundMusic()
     {
-        if (musicAudio.IsAlive() && musicAudio!.clip != null) musicAudio.Play();
+        if (musicAudio.IsAlive() && musicAudio.clip != null) musicAudio.Play();
     }
 
     public void PauseBackgroundMusic()
     {
-        if (musicAudio.IsAlive()) musicAudio!.Pause();
+        if (musicAudio.IsAlive()) musicAudio.Pause();
     }
 
     public void PlaySound(AudioClip? audioClip)
     {
-        if (soundAudio.IsAlive() && audioClip != null) soundAudio!.PlayOneShot(audioClip);
+        if (soundAudio.IsAlive() && audioClip != null) soundAudio.PlayOneShot(audioClip);
     }
 
     public void _ChangedMusicVol(float volume)
     {
-        if (musicAudio.IsAlive()) musicAudio!.volume = volume;
+        if (musicAudio.IsAlive()) musicAudio.volume = volume;
         PlayerPrefs.SetFloat(nameof(PlayerPrefsVal.MusicVol), volume);
     }
 
     public void _ChangedSoundVol(float volume)
     {
-        if (soundAudio.IsAlive()) soundAudio!.volume = volume;
+        if (soundAudio.IsAlive()) soundAudio.volume = volume;
         PlayerPrefs.SetFloat(nameof(PlayerPrefsVal.SoundVol), volume);
     }
 
@@ -85,7 +85,7 @@ public sealed class AudioManager : Behaviour
 
     public void ChangePitch(float value)
     {
-        if (musicAudio.IsAlive()) musicAudio!.pitch = value;
-        if (soundAudio.IsAlive()) soundAudio!.pitch = value;
+        if (musicAudio.IsAlive()) musicAudio.pitch = value;
+        if (soundAudio.IsAlive()) soundAudio.pitch = value;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Data;
@@ -24,7 +25,27 @@ public static class GameData
     public static LevelData? levelData;
     public static bool isSelectedMode;
 
-    private static bool IsSignedIn => FBDatabaseCtr.IsAlive() && FBDatabaseCtr!.isSignedIn;
+    static GameData()
+    {
+        // After the manager's own reset, so the mission mode's level is the one a fresh start shows.
+        RuntimeHelpers.RunClassConstructor(typeof(GameManager).TypeHandle);
+        RunState.Register(ResetStatics);
+    }
+
+    /// <summary>A fresh start: no cloud, no remote configuration, a new record in the mission mode.</summary>
+    private static void ResetStatics()
+    {
+        FBDatabaseCtr = null;
+        gameConfig = null;
+        playerData = new PlayerData();
+        playerName = "";
+        playerNation = null;
+        levelData = null;
+        isSelectedMode = false;
+        ChangeGameplayMode(GameplayMode.Mission);
+    }
+
+    private static bool IsSignedIn => FBDatabaseCtr.IsAlive() && FBDatabaseCtr.isSignedIn;
 
     /// <summary>Starts loading the record; the result arrives through <see cref="GameManager.OnLoadPlayerDataResult"/>.</summary>
     public static void LoadPlayerData()
@@ -73,15 +94,24 @@ public static class GameData
         ChangeGameplayMode(GameManager.currentMode);
     }
 
-    /// <summary>Writes the record to the cloud when someone is signed in; the result arrives through <see cref="GameManager.OnSavePlayerDataResult"/>.</summary>
+    /// <summary>
+    /// Writes the record to the cloud when someone is signed in; the result arrives through
+    /// <see cref="GameManager.OnSavePlayerDataResult"/>. The local store needs no network; a hosted one
+    /// without a network keeps the record on this machine until the next load.
+    /// </summary>
     public static void SavePlayerData()
     {
         if (IsSignedIn)
         {
-            if (Application.internetReachability != NetworkReachability.NotReachable)
-                FBDatabaseCtr!.SaveFirebasePlayerData();
+            if (!FBDatabaseCtr!.needsNetwork || Application.internetReachability != NetworkReachability.NotReachable)
+            {
+                FBDatabaseCtr.SaveFirebasePlayerData();
+            }
             else
+            {
+                FBDatabaseCtr.KeepPendingSave();
                 GameManager.SavePlayerDataResult(false);
+            }
             return;
         }
         GameManager.SavePlayerDataResult(true);

@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Online;
 
@@ -53,7 +52,7 @@ public sealed class GameManager : Behaviour
     {
         if (DEBUG && scene == nameof(SceneName.GameplayScene) && debugTestModeProvider != null)
             testMode = debugTestModeProvider();
-        if (timeManager.IsAlive()) timeManager!.ResetTimeScale();
+        if (timeManager.IsAlive()) timeManager.ResetTimeScale();
         else Time.timeScale = 1f;
         currentScene = scene;
         SceneManager.LoadScene(nameof(SceneName.LoadingScene));
@@ -64,7 +63,7 @@ public sealed class GameManager : Behaviour
     /// <summary>Asks the country lookup to run once.</summary>
     public void GetPlayerNation()
     {
-        if (geoCountryController.IsAlive() && !geoCountryController!.requestInfo)
+        if (geoCountryController.IsAlive() && !geoCountryController.requestInfo)
             geoCountryController.requestInfo = true;
     }
 
@@ -83,9 +82,12 @@ public sealed class GameManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Back to the state of a fresh process (tests and the start of a run).</summary>
-    internal static void ResetStatics()
+    // Every new run starts as a fresh process would.
+    static GameManager() => RunState.Register(ResetStatics);
+
+    private static void ResetStatics()
     {
+        DEBUG = false;
         instance = null;
         audioManager = null;
         timeManager = null;

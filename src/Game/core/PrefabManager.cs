@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Screens;
 
 namespace Thunderflak.Game.Core;
 
@@ -19,9 +18,6 @@ public sealed class PrefabManager : Behaviour
     public GameObject? gasStation;
     public GameObject? crater;
 
-    /// <summary>Packaged instruction panels live under this template path.</summary>
-    public const string InstructionsPanelPath = "InstructionsPanel/";
-
     public GameObject? GetTankPrefab() => tank;
     public GameObject? GetGasStationPrefab() => gasStation;
     public GameObject? GetTankBulletPrefab() => tankbullet;
@@ -34,7 +30,7 @@ public sealed class PrefabManager : Behaviour
     /// <summary>Every weapon type shares the first glow.</summary>
     public GameObject? GetBulletGlowPrefab(ArmsName armsName) => At(bulletGlows, 0);
     public GameObject? GetNotificationPanelPrefab(int type) => At(notificationPanels, type);
-    public GameObject? GetInstructionPanel(string panelName) => Templates.Get(InstructionsPanelPath + panelName);
+    public GameObject? GetInstructionPanel(string panelName) => Templates.Get(TemplatePaths.InstructionsPanel(panelName));
 
     private static GameObject? At(List<GameObject?> list, int index) =>
         index >= 0 && index < list.Count ? list[index] : null;

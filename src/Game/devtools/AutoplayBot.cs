@@ -27,6 +27,8 @@ public sealed class AutoplayBot : Behaviour
     public float guidedPriority = 1.5f;
     /// <summary>How far the tank turns aside from its target for money lying on the ground.</summary>
     public float moneyReach = 2f;
+    /// <summary>Seconds fire stays held after the last target went out of reach.</summary>
+    public float holdAfterTarget = 0.6f;
 
     private GameplayController? battle;
     private readonly AutoplayTracker tracker = new();
@@ -38,6 +40,10 @@ public sealed class AutoplayBot : Behaviour
     private float lastDanger;
     private float lastDt;
     private float nextSkillPress;
+    private float holdUntil;
+
+    /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
+    public static bool playsEveryBattle;
 
     /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
     public static AutoplayBot Attach(GameplayController battle) =>
@@ -59,6 +65,7 @@ public sealed class AutoplayBot : Behaviour
         tracker.Forget();
         if (b.gameplayState != GameplayState.Playing || !b.tank.IsAlive() || b.tank!.isDestroyed)
         {
+            if (shooting) b.ReleaseAim();
             shooting = false;
             moveDir = 0;
             target = null;
@@ -138,12 +145,18 @@ public sealed class AutoplayBot : Behaviour
         Consider(b, b._Arms, isArms: true, ref bestScore, ref aim);
         if (target == null)
         {
-            if (shooting) b.TankStopShooting();
-            shooting = false;
+            // A target lost for a moment (between two crafts) keeps fire held a little, so a beam is not cut.
+            if (shooting && Time.time >= holdUntil)
+            {
+                b.ReleaseAim();
+                shooting = false;
+            }
             return;
         }
-        b.TankStartShooting(new Vector3(aim.X - view.x, aim.Y - view.y, 0f));
+        // Held like a stick, so a laser beam lasts while the bot keeps aiming.
+        b.HoldAim(new Vector3(aim.X - view.x, aim.Y - view.y, 0f));
         shooting = true;
+        holdUntil = Time.time + holdAfterTarget;
     }
 
     /// <summary>Scores every reachable object of a container by its shell flight time, hits needed and threat.</summary>

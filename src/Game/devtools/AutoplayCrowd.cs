@@ -42,7 +42,7 @@ public sealed class AutoplayCrowd : Behaviour
     protected override void Update()
     {
         if (!battle.IsAlive() || battle!.gameplayState != GameplayState.Playing) return;
-        if (shieldTank && battle.tank.IsAlive()) battle.tank!.shieldEnable = true;
+        if (shieldTank && battle.tank.IsAlive()) battle.tank.shieldEnable = true;
         Fill(perFrame);
     }
 
@@ -86,5 +86,5 @@ public sealed class AutoplayCrowd : Behaviour
         return n;
     }
 
-    private static int Children(Transform? container) => container.IsAlive() ? container!.childCount : 0;
+    private static int Children(Transform? container) => container.IsAlive() ? container.childCount : 0;
 }

@@ -9,6 +9,6 @@ public sealed class InstructionsAutoClose : Behaviour
     protected override void Update()
     {
         var instructions = FindObjectOfType<InstructionsPanel>();
-        if (instructions.IsAlive() && instructions!.gameObject.activeInHierarchy) instructions.ClosePanel();
+        if (instructions.IsAlive() && instructions.gameObject.activeInHierarchy) instructions.ClosePanel();
     }
 }

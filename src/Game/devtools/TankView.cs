@@ -69,7 +69,7 @@ internal struct TankView
         }
         var g = gun!.transform.position;
         v.pivot = new Vector2(g.X, g.Y);
-        v.muzzle = gun.shootingPos.IsAlive() ? Vector3.Distance(gun.shootingPos!.position, g) : 0f;
+        v.muzzle = gun.shootingPos.IsAlive() ? Vector3.Distance(gun.shootingPos.position, g) : 0f;
         var shell = gun.bulletPrefab != null ? gun.bulletPrefab.GetComponent<TankBulletController>() : null;
         v.shellSpeed = shell != null && shell.maxSpeed > 0f ? (shell.minSpeed + shell.maxSpeed) / 2f : 16f;
         v.shellPower = shell != null ? MathF.Max(1f, shell.power * gun.powerPercent * gun.spreadPowerPercent) : 20f;

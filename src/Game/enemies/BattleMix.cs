@@ -30,7 +30,12 @@ public static class BattleMix
 
     private static readonly Dictionary<string, float> lastStart = new(StringComparer.Ordinal);
     private static float lastClock = float.NegativeInfinity;
-    private static object? lastRuntime;
+
+    static BattleMix() => RunState.Register(() =>
+    {
+        lastStart.Clear();
+        lastClock = float.NegativeInfinity;
+    });
 
     /// <summary>Volume scale of an effect (1 for the ones not in the table: the big blast, the tank's, rubies).</summary>
     public static float VolumeOf(string name) => volumes.GetValueOrDefault(name, 1f);
@@ -38,11 +43,9 @@ public static class BattleMix
     /// <summary>True when the effect may start now; false when the same one started less than <see cref="MinGap"/> ago.</summary>
     public static bool Admit(string name, float now)
     {
-        // A new runtime, or a clock that went back, starts afresh: forget the old starts.
-        var runtime = Runtime.Current;
-        if (now < lastClock || !ReferenceEquals(runtime, lastRuntime)) lastStart.Clear();
+        // A clock that went back starts afresh: forget the old starts (a new run resets them too).
+        if (now < lastClock) lastStart.Clear();
         lastClock = now;
-        lastRuntime = runtime;
         if (lastStart.TryGetValue(name, out var t) && now - t < MinGap) return false;
         lastStart[name] = now;
         return true;

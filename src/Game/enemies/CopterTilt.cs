@@ -33,8 +33,8 @@ public sealed class CopterTilt : Behaviour
         // The body leans; its small health bar stays level.
         if (mover is CraftController craft)
         {
-            if (craft.hpBar.IsAlive()) craft.hpBar!.rotation = Quaternion.Identity;
-            if (craft.hpBarFrame.IsAlive()) craft.hpBarFrame!.transform.rotation = Quaternion.Identity;
+            if (craft.hpBar.IsAlive()) craft.hpBar.rotation = Quaternion.Identity;
+            if (craft.hpBarFrame.IsAlive()) craft.hpBarFrame.transform.rotation = Quaternion.Identity;
         }
     }
 }

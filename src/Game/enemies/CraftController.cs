@@ -12,6 +12,7 @@ namespace Thunderflak.Game.Enemies;
 /// intervals, flashes and shows a small health bar when hit, and on destruction gives rank points and
 /// drops money. Every craft type without a class of its own differs only in its template values.
 /// </summary>
+[ChildAt("0", from = nameof(hpBar), component = typeof(SpriteRenderer))]
 public partial class CraftController : GameObjectController
 {
     public CraftName craftName;

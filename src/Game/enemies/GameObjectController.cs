@@ -182,7 +182,7 @@ public class GameObjectController : Behaviour
     public static void PlaySound(AudioClip? clip)
     {
         if (clip == null) return;
-        var channel = GameManager.audioManager.IsAlive() ? GameManager.audioManager!.soundAudio : null;
+        var channel = GameManager.audioManager.IsAlive() ? GameManager.audioManager.soundAudio : null;
         if (!channel.IsAlive() || !BattleMix.Admit(clip.name, Time.time)) return;
         channel!.PlayOneShot(clip, BattleMix.VolumeOf(clip.name));
     }

@@ -9,6 +9,7 @@ namespace Thunderflak.Game.Enemies;
 /// The ground truck: drives in from the side away from the tank, stops just inside the screen, fires
 /// grenades from its launcher at one of three angles and blocks the tank's way until the fight ends.
 /// </summary>
+[ChildAt("0", from = nameof(shootingPos))]
 public class TruckController : CraftController
 {
     /// <summary>The launcher pivot; its first child is the muzzle. At rest the launcher points straight up.</summary>

@@ -10,6 +10,6 @@ public sealed class ButtonController : Behaviour
 
     public void _PlayClickSound()
     {
-        if (GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlaySound(clickSound);
+        if (GameManager.audioManager.IsAlive()) GameManager.audioManager.PlaySound(clickSound);
     }
 }

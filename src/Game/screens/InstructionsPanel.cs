@@ -20,9 +20,9 @@ public sealed class InstructionsPanel : UIController
     {
         // Closed by a click in the very frame it appeared: the battle already runs.
         if (closed) return;
-        if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.StopTime();
+        if (GameManager.timeManager.IsAlive()) GameManager.timeManager.StopTime();
         else Time.timeScale = 0f;
-        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PauseBackgroundMusic();
+        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager.PauseBackgroundMusic();
     }
 
     /// <summary>Binds the box to its operation (the template calls it once; copies keep the binding).</summary>
@@ -30,7 +30,7 @@ public sealed class InstructionsPanel : UIController
 
     public void _DoNotShowToggle_Click()
     {
-        if (doNotShowToggle.IsAlive()) showAgain = !doNotShowToggle!.isOn;
+        if (doNotShowToggle.IsAlive()) showAgain = !doNotShowToggle.isOn;
     }
 
     public void ClosePanel()
@@ -39,8 +39,8 @@ public sealed class InstructionsPanel : UIController
         if (closed) return;
         closed = true;
         if (!showAgain) PlayerPrefs.SetInt(gameObject.name, 1);
-        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlayBackgroundMusic();
-        if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.ContinueTime(0f);
+        if (pauseBackgroundMusic && GameManager.audioManager.IsAlive()) GameManager.audioManager.PlayBackgroundMusic();
+        if (GameManager.timeManager.IsAlive()) GameManager.timeManager.ContinueTime(0f);
         else Time.timeScale = 1f;
         GameplayController.Instance?.BeginGame();
         Destroy(gameObject);

@@ -67,8 +67,8 @@ public class OptionsPanel : UIController
             PlayerPrefs.SetInt(Key(PlayerPrefsVal.DisplayTarget), PrefKeys.DisplayTargetDefault);
         }
         // Setting up must not count as the player moving a control.
-        if (musicSlider.IsAlive()) musicSlider!.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.MusicVol), PrefKeys.MusicVolDefault));
-        if (soundSlider.IsAlive()) soundSlider!.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.SoundVol), PrefKeys.SoundVolDefault));
+        if (musicSlider.IsAlive()) musicSlider.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.MusicVol), PrefKeys.MusicVolDefault));
+        if (soundSlider.IsAlive()) soundSlider.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.SoundVol), PrefKeys.SoundVolDefault));
         SetUpControlToggles();
         SetToggle(displayTargetToggle, PlayerPrefs.GetInt(Key(PlayerPrefsVal.DisplayTarget), PrefKeys.DisplayTargetDefault) > 0);
         SetToggle(fullScreenToggle, GameSettings.fullScreen);
@@ -77,13 +77,13 @@ public class OptionsPanel : UIController
 
     private static void SetToggle(Toggle? toggle, bool on)
     {
-        if (toggle.IsAlive()) toggle!.SetIsOnWithoutNotify(on);
+        if (toggle.IsAlive()) toggle.SetIsOnWithoutNotify(on);
     }
 
     private void SetUpControlToggles()
     {
-        if (customizeButton.IsAlive()) customizeButton!.SetActive(GameManager.currentScene == nameof(SceneName.GameplayScene));
-        if (displayTargetToggle.IsAlive()) displayTargetToggle!.gameObject.SetActive(true);
+        if (customizeButton.IsAlive()) customizeButton.SetActive(GameManager.currentScene == nameof(SceneName.GameplayScene));
+        if (displayTargetToggle.IsAlive()) displayTargetToggle.gameObject.SetActive(true);
         int scheme = PlayerPrefs.GetInt(Key(PlayerPrefsVal.ControlType), PrefKeys.ControlTypeDefault);
         SetToggle(padToggle, scheme == (int)ControlType.Pad);
         SetToggle(touchToggle, scheme == (int)ControlType.Touch);
@@ -105,19 +105,19 @@ public class OptionsPanel : UIController
 
     public void _DisplayTargetToggle_Click()
     {
-        bool on = displayTargetToggle.IsAlive() && displayTargetToggle!.isOn;
+        bool on = displayTargetToggle.IsAlive() && displayTargetToggle.isOn;
         PlayerPrefs.SetInt(Key(PlayerPrefsVal.DisplayTarget), on ? 1 : 0);
     }
 
     public void _ChangedMusicVol()
     {
-        if (musicSlider.IsAlive() && GameManager.audioManager.IsAlive()) GameManager.audioManager!._ChangedMusicVol(musicSlider!.value);
+        if (musicSlider.IsAlive() && GameManager.audioManager.IsAlive()) GameManager.audioManager._ChangedMusicVol(musicSlider.value);
     }
 
     public void _ChangedSoundVol()
     {
         if (!GameManager.audioManager.IsAlive()) return;
-        if (soundSlider.IsAlive()) GameManager.audioManager!._ChangedSoundVol(soundSlider!.value);
+        if (soundSlider.IsAlive()) GameManager.audioManager!._ChangedSoundVol(soundSlider.value);
         GameManager.audioManager!.PlaySound(sampleSound);
     }
 
@@ -133,8 +133,8 @@ public class OptionsPanel : UIController
             targetSlider!.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.TargetPadSize), PrefKeys.TargetPadSizeDefault) * 100f);
             SetText(targetSliderText, Percent(targetSlider.value));
         }
-        if (movePosSlider.IsAlive()) movePosSlider!.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.MovePadPos), PrefKeys.MovePadPosDefault));
-        if (targetPosSlider.IsAlive()) targetPosSlider!.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.TargetPadPos), PrefKeys.TargetPadPosDefault));
+        if (movePosSlider.IsAlive()) movePosSlider.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.MovePadPos), PrefKeys.MovePadPosDefault));
+        if (targetPosSlider.IsAlive()) targetPosSlider.SetValueWithoutNotify(PlayerPrefs.GetFloat(Key(PlayerPrefsVal.TargetPadPos), PrefKeys.TargetPadPosDefault));
         ShowPanel(customizePanel);
     }
 
@@ -163,12 +163,12 @@ public class OptionsPanel : UIController
 
     public void _FullScreenToggle_Click()
     {
-        if (fullScreenToggle.IsAlive()) GameSettings.fullScreen = fullScreenToggle!.isOn;
+        if (fullScreenToggle.IsAlive()) GameSettings.fullScreen = fullScreenToggle.isOn;
     }
 
     public void _ScreenShakeToggle_Click()
     {
-        if (screenShakeToggle.IsAlive()) GameSettings.screenShake = screenShakeToggle!.isOn;
+        if (screenShakeToggle.IsAlive()) GameSettings.screenShake = screenShakeToggle.isOn;
     }
 
     /// <summary>The number in its shortest decimal form and "%": 100 gives "100%".</summary>
@@ -176,6 +176,6 @@ public class OptionsPanel : UIController
 
     private static void SetText(Text? text, string value)
     {
-        if (text.IsAlive()) text!.text = value;
+        if (text.IsAlive()) text.text = value;
     }
 }

@@ -15,7 +15,7 @@ public sealed class PanelCloseButton : Behaviour
     {
         if (!panel.IsAlive()) return;
         var owner = screen.IsAlive() ? screen : FindScreen();
-        if (owner.IsAlive()) owner!.HidePanel(panel);
+        if (owner.IsAlive()) owner.HidePanel(panel);
         else panel!.SetActive(false);
     }
 

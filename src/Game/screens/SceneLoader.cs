@@ -1,6 +1,6 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Screens;
 
@@ -19,8 +19,8 @@ public sealed class SceneLoader : Behaviour
         var target = GameManager.currentScene;
         if (string.IsNullOrEmpty(target) || !SceneManager.Instance.IsRegistered(target))
         {
-            Log.Error($"The loading screen has no scene to open ('{target}'); back to the mission select.");
-            target = MissionSelectScene.Name;
+            Log.Error($"The loading screen has no scene to open ('{target}'); back to the menu.");
+            target = nameof(SceneName.MainMenu);
         }
         operation = SceneManager.LoadSceneAsync(target);
         operation.allowSceneActivation = false;
@@ -32,7 +32,7 @@ public sealed class SceneLoader : Behaviour
         shown += Time.unscaledDeltaTime;
         // Progress stops at 0.9 while activation is held; the bar reads that as full.
         float p = Math.Min(operation.progress / 0.9f, shown / minimumShowTime);
-        if (progressBar.IsAlive()) progressBar!.fillAmount = Math.Clamp(p, 0f, 1f);
+        if (progressBar.IsAlive()) progressBar.fillAmount = Math.Clamp(p, 0f, 1f);
         if (operation.progress >= 0.9f && shown >= minimumShowTime) operation.allowSceneActivation = true;
     }
 }

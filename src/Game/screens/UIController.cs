@@ -10,22 +10,22 @@ public class UIController : Behaviour
 {
     public virtual void ShowPanel(GameObject? panel)
     {
-        if (panel.IsAlive()) panel!.SetActive(true);
+        if (panel.IsAlive()) panel.SetActive(true);
     }
 
     public virtual void HidePanel(GameObject? panel)
     {
-        if (panel.IsAlive()) panel!.SetActive(false);
+        if (panel.IsAlive()) panel.SetActive(false);
     }
 
     /// <summary>Goes through the object form, so an override of it also sees transforms.</summary>
     public virtual void ShowPanel(Transform? panel)
     {
-        if (panel.IsAlive()) ShowPanel(panel!.gameObject);
+        if (panel.IsAlive()) ShowPanel(panel.gameObject);
     }
 
     public virtual void HidePanel(Transform? panel)
     {
-        if (panel.IsAlive()) HidePanel(panel!.gameObject);
+        if (panel.IsAlive()) HidePanel(panel.gameObject);
     }
 }

@@ -39,12 +39,12 @@ public sealed class ZoomIcon : Behaviour
             duration -= Time.unscaledDeltaTime;
         }
         SetColor(targetImg, new Color(1, 1, 1, 1));
-        if (!skipAnimation && GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlaySound(finishClip);
+        if (!skipAnimation && GameManager.audioManager.IsAlive()) GameManager.audioManager.PlaySound(finishClip);
         Destroy(gameObject);
     }
 
     private static void SetColor(Image? image, Color color)
     {
-        if (image.IsAlive()) image!.color = color;
+        if (image.IsAlive()) image.color = color;
     }
 }

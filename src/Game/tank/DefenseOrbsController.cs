@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Enemies;
@@ -6,15 +7,20 @@ using Thunderflak.Game.Enemies;
 namespace Thunderflak.Game.Tank;
 
 /// <summary>
-/// Weapon 0, the defense orbs: orbs circling the tank that stop enemy weapons with a shared pool of hit
-/// points, and a shield as super skill. Enemy weapons that touch an orb ask <see cref="Damaged"/> whether
-/// they were stopped; orbs that are down (or not carried) let everything through.
+/// Weapon 0, the defense orbs: one to four orbs circling the tank that stop enemy weapons with a shared pool
+/// of hit points, green through yellow to red as it drains. Empty, they burst, grey out, slow to a stop and
+/// come back after the recovery time. The super skill raises a shield in which neither the orbs nor the tank
+/// take damage, and brings back orbs that are down. Enemy weapons that touch an orb (or the shield) ask
+/// <see cref="Damaged"/> whether they were stopped; orbs that are down (or not carried) let everything through.
 /// </summary>
+[ChildAt("0/0/0", from = nameof(defenseOrbsAni), component = typeof(SpriteRenderer))]
 public class DefenseOrbsController : TankWeaponController
 {
     public override int weaponIndex => WeaponIndex.DefenseOrbs;
 
+    /// <summary>The orbit: int "orbNumber", float "speed", bool "ActiveSuperSkill", trigger "UpdateUI". Children 0 to 3 are the orb groups.</summary>
     public Animator? defenseOrbsAni;
+    /// <summary>Burst effect, one per orb.</summary>
     public GameObject? explodeEffect;
     public AudioClip? explodeClip, enableClip, disableClip;
     /// <summary>The orb group in use; each child is an orb whose child 0 is its coloured core.</summary>
@@ -28,11 +34,19 @@ public class DefenseOrbsController : TankWeaponController
     public int[] maxHPValues = [300, 350, 400, 450, 500, 550, 600, 650, 700, 750, 800, 850, 900, 950, 1000, 1050];
     public float[] orbSizeValues = [0.9f, 0.95f, 1f, 1.1f];
     public float[] recoveryTimeValues = [15, 14.5f, 14, 13.5f, 13, 13, 12, 11, 10, 9, 9, 8, 7, 6, 5, 5];
+    /// <summary>Full, half and low.</summary>
     public Color[] orbColor = [Color.FromBytes(0, 205, 100), Color.FromBytes(205, 205, 0), Color.FromBytes(205, 0, 0)];
     public Coroutine? explodeCoroutine;
 
+    /// <summary>Burst orbs and their cores grey out to these.</summary>
+    public static readonly Color DownOrbColor = Color.FromBytes(220, 220, 220, 150);
+    public static readonly Color DownCoreColor = Color.FromBytes(50, 50, 50, 150);
+
+    public const float BurstTime = 0.5f;
+    public const float GreyTime = 2f;
+    public const float ComeBackTime = 1f;
     /// <summary>Burst, greying and coming back take this long beside the recovery time.</summary>
-    public const float DownExtraTime = 4.5f;
+    public const float DownExtraTime = BurstTime + GreyTime + 2f * ComeBackTime;
 
     /// <summary>The orbs do not shoot and have no timer.</summary>
     protected override void Update() { }
@@ -51,7 +65,7 @@ public class DefenseOrbsController : TankWeaponController
         isDestroyed = false;
         attackNumber = orbNumber;
         var groups = defenseOrbsAni.IsAlive() ? defenseOrbsAni.transform : transform;
-        for (int i = 0; i < groups.childCount; i++) groups.GetChild(i).gameObject.SetActive(i == orbNumber - 1);
+        for (int i = 0; i < Math.Min(4, groups.childCount); i++) groups.GetChild(i).gameObject.SetActive(i == orbNumber - 1);
         orbs = orbNumber - 1 < groups.childCount ? groups.GetChild(orbNumber - 1) : null;
         if (orbs != null)
             for (int i = 0; i < orbs.childCount; i++)
@@ -105,30 +119,91 @@ public class DefenseOrbsController : TankWeaponController
         if (orbs == null) return;
         for (int i = 0; i < orbs.childCount; i++)
         {
-            var orb = orbs.GetChild(i);
-            var core = orb.childCount > 0 ? orb.GetChild(0).GetComponent<SpriteRenderer>() : null;
+            var core = Core(orbs.GetChild(i));
             if (core != null) core.color = newColor;
         }
     }
 
-    /// <summary>Burst and recovery: the orbs stay down for the recovery time plus their animation.</summary>
+    private static SpriteRenderer? Core(Transform orb) => orb.childCount > 0 ? orb.GetChild(0).GetComponent<SpriteRenderer>() : null;
+
+    /// <summary>Tweens every orb's sprite and every core to their colours over a duration; a null colour leaves that part alone.</summary>
+    private void TweenOrbs(Color? orb, Color? core, float duration)
+    {
+        if (orbs == null) return;
+        for (int i = 0; i < orbs.childCount; i++)
+        {
+            var o = orbs.GetChild(i);
+            var r = o.GetComponent<SpriteRenderer>();
+            if (orb is { } oc && r != null) r.DOColor(oc, duration);
+            var c = Core(o);
+            if (core is { } cc && c != null) c.DOColor(cc, duration);
+        }
+    }
+
+    private void KillOrbTweens()
+    {
+        if (orbs == null) return;
+        for (int i = 0; i < orbs.childCount; i++)
+        {
+            var o = orbs.GetChild(i);
+            o.GetComponent<SpriteRenderer>()?.DOKill();
+            Core(o)?.DOKill();
+        }
+    }
+
+    private void SetOrbitSpeed(float value)
+    {
+        if (defenseOrbsAni.IsAlive()) defenseOrbsAni.SetFloat("speed", value);
+    }
+
+    /// <summary>Burst and recovery: down for the recovery time plus <see cref="DownExtraTime"/>.</summary>
     private IEnumerator Explode()
     {
         GameObjectController.PlaySound(explodeClip);
-        yield return new WaitForSeconds(recoveryTime + DownExtraTime);
+        if (explodeEffect != null && orbs != null)
+            for (int i = 0; i < orbs.childCount; i++)
+                Instantiate(explodeEffect, orbs.GetChild(i).position, Quaternion.Identity);
+        yield return new WaitForSeconds(BurstTime);
+
+        TweenOrbs(DownOrbColor, DownCoreColor, GreyTime);
+        GameObjectController.PlaySound(disableClip);
+        for (float left = GreyTime; left > 0f; left -= Time.deltaTime)
+        {
+            SetOrbitSpeed(speed * (left / GreyTime));
+            yield return null;
+        }
+        SetOrbitSpeed(0f);
+        yield return new WaitForSeconds(recoveryTime);
+
+        TweenOrbs(Color.white, Color.white, ComeBackTime);
+        GameObjectController.PlaySound(enableClip);
+        for (float elapsed = 0f; elapsed < ComeBackTime; elapsed += Time.deltaTime)
+        {
+            SetOrbitSpeed(speed * (elapsed / 2f));
+            yield return null;
+        }
+        TweenOrbs(null, orbColor[0], ComeBackTime);
+        for (float elapsed = ComeBackTime; elapsed < 2f * ComeBackTime; elapsed += Time.deltaTime)
+        {
+            SetOrbitSpeed(speed * (elapsed / 2f));
+            yield return null;
+        }
+        SetOrbitSpeed(speed);
         hp = maxHP;
         isDestroyed = false;
-        ChangeOrbColor(orbColor[0]);
         explodeCoroutine = null;
     }
 
-    /// <summary>The shield: the tank and the orbs take no damage for the shield's time; orbs that were down come back.</summary>
+    /// <summary>The shield: the tank and the orbs take no damage; orbs that were down come back at once.</summary>
     public void ActiveSuperSkill(TankController tank)
     {
         if (superSkillActivated || !isSwitchedOn) return;
         superSkillActivated = true;
         StartCoroutine(ShowSuperSkill(tank));
     }
+
+    public const float ShieldStepTime = 1f;
+    public const float ShieldFlipTime = 0.5f;
 
     private IEnumerator ShowSuperSkill(TankController tank)
     {
@@ -137,14 +212,44 @@ public class DefenseOrbsController : TankWeaponController
         {
             StopCoroutine(explodeCoroutine);
             explodeCoroutine = null;
+            KillOrbTweens();
+            SetOrbitSpeed(speed);
             hp = maxHP;
             isDestroyed = false;
         }
+        TweenOrbs(Color.white, Color.white, ShieldStepTime);
+        yield return new WaitForSeconds(ShieldStepTime);
+
+        transform.DOScale(0f, ShieldStepTime);
+        yield return new WaitForSeconds(ShieldStepTime);
+
+        ShowShield(true);
         GameObjectController.PlaySound(enableClip);
-        yield return new WaitForSeconds(cooldownTime);
+        transform.DOScale(1f, ShieldFlipTime);
+        yield return new WaitForSeconds(ShieldFlipTime);
+
+        // The whole routine lasts the cooldown time: five seconds of it are the steps around the shield.
+        yield return new WaitForSeconds(cooldownTime - 5f * ShieldStepTime);
+
         GameObjectController.PlaySound(disableClip);
-        ChangeOrbColor(HPColor(maxHP > 0 ? (float)hp / maxHP : 0f));
+        transform.DOScale(0f, ShieldFlipTime);
+        yield return new WaitForSeconds(ShieldFlipTime);
+
+        ShowShield(false);
+        transform.DOScale(1f, ShieldStepTime);
+        yield return new WaitForSeconds(ShieldStepTime);
+
+        TweenOrbs(Color.white, HPColor(maxHP > 0 ? (float)hp / maxHP : 0f), ShieldStepTime);
+        yield return new WaitForSeconds(ShieldStepTime);
+
         if (tank.IsAlive()) tank.shieldEnable = false;
         CooldownWeaponButton();
+    }
+
+    private void ShowShield(bool shown)
+    {
+        if (!defenseOrbsAni.IsAlive()) return;
+        defenseOrbsAni.SetBool("ActiveSuperSkill", shown);
+        defenseOrbsAni.SetTrigger("UpdateUI");
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Thunderflak.Engine;
-using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Tank;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Core;
 using Thunderflak.Game.Enemies;
 
 namespace Thunderflak.Game.Tank;

@@ -13,6 +13,8 @@ namespace Thunderflak.Game.Tank;
 /// within the screen, turns its gun toward the aim and hands every shot to its modules. Enemy weapons damage
 /// it through <see cref="HPChanged"/>; at the end of a won battle it drives to the gas station.
 /// </summary>
+[ChildAt("1")]
+[ChildAt("3", component = typeof(Animator))]
 public partial class TankController : GameObjectController
 {
     /// <summary>Full hit points: the template value, raised by the durability skill at creation.</summary>

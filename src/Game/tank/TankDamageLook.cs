@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 

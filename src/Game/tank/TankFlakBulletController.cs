@@ -22,6 +22,12 @@ public class TankFlakBulletController : TankBulletController
     public Transform? bulletImgs;
     public GameObject? flakFlashPrefab;
 
+    /// <summary>Barrage shells: distance after which the shell bursts by itself (0: no fuse).</summary>
+    public float fuseDistance;
+    /// <summary>Barrage shells also burst on enemy weapons.</summary>
+    public bool burstOnArms;
+    [NonCopied] private Vector3 fuseStart;
+
     public const float BlastGap = 0.05f;
 
     public void ChangeSetting(int bulletLv, int attackNumber, float attackRadius, float speedValue, int powerValue,
@@ -51,12 +57,34 @@ public class TankFlakBulletController : TankBulletController
         Destroy(child.gameObject);
     }
 
+    /// <summary>Sets a time fuse: the shell bursts where it is once it has flown <paramref name="distance"/>, and bursts on enemy weapons too.</summary>
+    public void SetFuse(float distance)
+    {
+        fuseDistance = distance;
+        burstOnArms = true;
+        fuseStart = transform.position;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (fuseDistance <= 0f || isDestroyed || gameObject.IsDestroyed) return;
+        var p = transform.position;
+        if (Vector3.Distance(p, fuseStart) >= fuseDistance) Burst(new Vector2(p.X, p.Y));
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!CanHit() || !other.CompareTag(nameof(TagName.EnemyCraft))) return;
-        isDestroyed = true;
+        if (!CanHit()) return;
+        if (!other.CompareTag(nameof(TagName.EnemyCraft)) && !(burstOnArms && other.CompareTag(nameof(TagName.EnemyArms)))) return;
         var at = attackZone.IsAlive() ? attackZone.position : transform.position;
-        StartCoroutine(CreateFlakFlash(new Vector2(at.X, at.Y)));
+        Burst(new Vector2(at.X, at.Y));
+    }
+
+    private void Burst(Vector2 at)
+    {
+        isDestroyed = true;
+        StartCoroutine(CreateFlakFlash(at));
     }
 
     public IEnumerator CreateFlakFlash(Vector2 pos)

@@ -10,6 +10,8 @@ namespace Thunderflak.Game.Tank;
 /// The tank's main gun: one to five shells per shot in a fan, at a fixed interval, with damage raised by the
 /// three main-gun skills (power, agility, spread). Its transform is the turret that turns toward the aim.
 /// </summary>
+[ChildAt("0", component = typeof(Animator))]
+[ChildAt("0", from = nameof(shootingPos))]
 public class TankGunController : TankUpgradeController
 {
     public GameObject? bulletPrefab;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Tank;
 

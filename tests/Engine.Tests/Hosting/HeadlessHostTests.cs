@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Thunderflak.Engine;
-using Thunderflak.Tests.UI;
 
 namespace Thunderflak.Tests.Hosting;
 
@@ -32,9 +31,13 @@ public class HeadlessHostTests : IDisposable
         };
     }
 
-    public void Dispose() => GameBoot.registerScenes = null;
+    public void Dispose()
+    {
+        GameBoot.registerScenes = null;
+        GC.SuppressFinalize(this);
+    }
 
-    private static GameOptions Options(params string[] args) => GameOptions.Parse(args, out _)!;
+    private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     [Fact]
     public void FixedStepRunsTheGameTimeAskedForAndPrintsTheStatsLine()

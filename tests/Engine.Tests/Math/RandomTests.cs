@@ -1,4 +1,3 @@
-using Thunderflak.Engine;
 using Random = Thunderflak.Engine.Random;
 
 namespace Thunderflak.Tests.Maths;

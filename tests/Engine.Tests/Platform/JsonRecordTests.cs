@@ -30,7 +30,7 @@ public sealed class JsonRecordTests
         public Progress missionMode = new();
         public Dictionary<string, int> counts = new() { ["a"] = 1 };
         [NonSerialized] public int scratch = 9;
-        private int hidden = 4;
+        private readonly int hidden = 4;
         public int Hidden => hidden;
     }
 

@@ -8,7 +8,7 @@ namespace Thunderflak.Tests.Ads;
 /// <summary>An ad-aware screen with the game's own waiting, success and error panels, against a manager that never answers.</summary>
 public class AdAwareScreenTests : GameTest
 {
-    private const float Dt = 0.1f;
+    private const float CoarseStep = 0.1f;
 
     private sealed class RewardScreen : UIController_IncludeAds
     {
@@ -21,7 +21,6 @@ public class AdAwareScreenTests : GameTest
 
     public AdAwareScreenTests()
     {
-        ZephyrnAds.ResetStatics();
         // Networks that never answer: every request is left to the waiting panel; tests raise the events.
         HouseVideoSettings.loadDelaySeconds = 0f;
         var player = new TimedHouseVideoPlayer();
@@ -34,19 +33,10 @@ public class AdAwareScreenTests : GameTest
         waiting = screen.loadingAdsPanel!.GetComponent<LoadingAdsPanel>()!;
     }
 
-    public override void Dispose()
-    {
-        ZephyrnAds.ResetStatics();
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        HouseVideoSettings.loadDelaySeconds = 0.8f;
-        base.Dispose();
-    }
-
     // Tenth-of-a-second frames: the ad screen is timed in whole seconds.
     private void RunCoarse(float seconds)
     {
-        for (float t = 0; t < seconds - 1e-4f; t += Dt) rt.Step(Dt);
+        for (float t = 0; t < seconds - 1e-4f; t += CoarseStep) rt.Step(CoarseStep);
     }
 
     private void Press(string path) => screen.adsErrorPanel!.transform.Find(path)!.gameObject.GetComponent<Button>()!.onClick.Invoke();
@@ -97,7 +87,7 @@ public class AdAwareScreenTests : GameTest
         var answer = Task.Run(() => screen.OnAdRewardRewardedAndCloseHandler(ZephyrnAds.Instance, new Reward()));
         SpinWait.SpinUntil(() => answer.IsCompleted);
         Assert.Equal("failed", State());
-        rt.Step(Dt);
+        rt.Step(CoarseStep);
         Assert.Equal("idle free", State());
         Assert.True(screen.watchAdsSuccessfulPanel!.activeSelf);
         Assert.Equal([1], screen.rewards);
@@ -111,7 +101,7 @@ public class AdAwareScreenTests : GameTest
         AdNetworks.fallback = null;
         screen._ShowAds(0);
         Assert.Equal("waiting", State());
-        rt.Step(Dt);
+        rt.Step(CoarseStep);
         Assert.Equal("failed", State());
     }
 
@@ -134,9 +124,9 @@ public class AdAwareScreenTests : GameTest
         string? atFourPointTwo = null;
         for (int i = 0; i < 100 && screen.loadingAdsPanel!.activeSelf; i++)
         {
-            rt.Step(Dt);
+            rt.Step(CoarseStep);
             seen.Add(waiting.loadingText!.text);
-            if (Math.Abs(waiting.time - 4.2f) < Dt / 2) atFourPointTwo = waiting.timeRemainText!.text;
+            if (Math.Abs(waiting.time - 4.2f) < CoarseStep / 2) atFourPointTwo = waiting.timeRemainText!.text;
         }
         Assert.Equal(["LOADING."], seen);
         Assert.Equal("5", atFourPointTwo);
@@ -148,7 +138,7 @@ public class AdAwareScreenTests : GameTest
         var texts = new List<string>();
         for (int i = 0; i < 45; i++)
         {
-            rt.Step(Dt);
+            rt.Step(CoarseStep);
             if (texts.Count == 0 || texts[^1] != waiting.loadingText!.text) texts.Add(waiting.loadingText!.text);
         }
         Assert.Equal(["LOADING.", "LOADING..", "LOADING...", "LOADING", "LOADING.."], texts);

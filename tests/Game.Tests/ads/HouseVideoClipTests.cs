@@ -5,7 +5,6 @@ namespace Thunderflak.Tests.Ads;
 
 public class HouseVideoClipTests : GameTest
 {
-    private const float Dt = 1f / 60f;
 
     private HouseVideoClip Play(float seconds, Action onStarted)
     {

@@ -6,31 +6,20 @@ namespace Thunderflak.Tests.Ads;
 
 public class ZephyrnAdsTests : GameTest
 {
-    private const float Dt = 1f / 60f;
     private readonly TimedHouseVideoPlayer player = new();
     private HouseVideoMode primaryMode = HouseVideoMode.Fill, fallbackMode = HouseVideoMode.Fill;
     private readonly HouseFallbackNetwork fallback;
     private readonly List<string> outcomes = new();
-    private int frameThread;
+    private readonly int frameThread;
     private bool rewardOffFrameThread;
 
     public ZephyrnAdsTests()
     {
-        ZephyrnAds.ResetStatics();
         HouseVideoSettings.loadDelaySeconds = 0f;
         HouseVideoSettings.clipSeconds = 1f;
         AdNetworks.primary = new HouseVideoNetwork(player, () => primaryMode);
         AdNetworks.fallback = fallback = new HouseFallbackNetwork(player, () => fallbackMode);
         frameThread = Environment.CurrentManagedThreadId;
-    }
-
-    public override void Dispose()
-    {
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        HouseVideoSettings.loadDelaySeconds = 0.8f;
-        HouseVideoSettings.clipSeconds = 5f;
-        base.Dispose();
     }
 
     private ZephyrnAds MakeManager(bool withConfig = true, string placement = "0")

@@ -59,7 +59,7 @@ public sealed class BattleSoundTests : GameTest
         var device = new Recorder();
         AudioSystem.device = device;
         MakeServices();
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
         var shot = SoundBank.Get("cannon_shot");
         var hit = SoundBank.Get("hit");
         var boom = SoundBank.Get("explosion_big");
@@ -75,7 +75,7 @@ public sealed class BattleSoundTests : GameTest
         Assert.True(Volume("hit") < Volume("cannon_shot") && Volume("cannon_shot") < Volume("explosion_big"));
 
         // A moment later the next hit is heard again.
-        for (int i = 0; i < 6; i++) rt.Step(1f / 60f);
+        for (int i = 0; i < 6; i++) rt.Step(FrameStep);
         GameObjectController.PlaySound(hit);
         Assert.Equal(2, device.started.Count(s => s.clip == "hit"));
     }

@@ -10,20 +10,10 @@ public abstract class ScreenTest : BattleTest
 {
     protected ScreenTest()
     {
-        ZephyrnAds.ResetStatics();
         HouseVideoSettings.loadDelaySeconds = 0f;
         var player = new TimedHouseVideoPlayer();
         AdNetworks.primary = new HouseVideoNetwork(player, () => HouseVideoMode.NeverAnswer);
         AdNetworks.fallback = new HouseFallbackNetwork(player, () => HouseVideoMode.NeverAnswer);
-    }
-
-    public override void Dispose()
-    {
-        ZephyrnAds.ResetStatics();
-        AdNetworks.primary = null;
-        AdNetworks.fallback = null;
-        HouseVideoSettings.loadDelaySeconds = 0.8f;
-        base.Dispose();
     }
 
     protected static GameplaySceneController Screen(GameplayController battle) =>

@@ -115,11 +115,13 @@ public class SequenceTests : ScreenTest
         RunToPlaying(battle);
         var screen = Screen(battle);
         battle.ShowEndGameAd();
-        Run(screen.winLeaveDelay + 1f);
+        Assert.True(screen.winGamePanel!.activeSelf, "the result panel opens as the gas station comes");
+        Run(1f);
+        Assert.Null(screen.result);
         Assert.NotEqual(nameof(SceneName.UpgradeScene), GameManager.currentScene);
         battle.ShowWinResult();
         Assert.True(screen.showWinResult);
-        Run(screen.winLeaveDelay + 0.1f);
-        Assert.Equal(nameof(SceneName.UpgradeScene), GameManager.currentScene);
+        float t = RunUntil(() => GameManager.currentScene == nameof(SceneName.UpgradeScene), 20f);
+        Assert.True(t >= GameplaySceneController.AdvanceDelay, $"led on after {t} s");
     }
 }

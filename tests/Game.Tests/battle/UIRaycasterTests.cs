@@ -20,7 +20,7 @@ public class UIRaycasterTests : GameTest
         button.sizeDelta = new Vector2(200, 100);
         button.gameObject.AddComponent<Image>();
         button.gameObject.tag = nameof(TagName.GameplayButton);
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
 
         Assert.True(ray.IsPointerOverGameObject(new Vector3(150, 150, 0), TagName.GameplayButton));
         Assert.False(ray.IsPointerOverGameObject(new Vector3(150, 150, 0), TagName.Panel));

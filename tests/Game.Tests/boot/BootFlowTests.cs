@@ -9,15 +9,15 @@ namespace Thunderflak.Tests.Boot;
 
 public class BootFlowTests : BattleTest
 {
-    private static GameOptions Options(params string[] args) => GameOptions.Parse(args, out _)!;
+    private static HostOptions Options(params string[] args) => HostOptions.Parse(args, out _)!;
 
     [Theory]
-    [InlineData(new string[0], "MissionSelect", 1)]
+    [InlineData(new string[0], "StartScene", 1)]
     [InlineData(new[] { "--level", "4" }, "GameplayScene", 4)]
     [InlineData(new[] { "--scene", "GameplayScene", "--level", "9" }, "GameplayScene", 9)]
     public void The_command_line_picks_the_first_scene_and_the_mission(string[] args, string first, int level)
     {
-        GameBoot.registerScenes = GameScenes.Boot;
+        GameBoot.registerScenes = GameStart.Boot;
         var start = GameBoot.Boot(Options(args), out _);
         Assert.Equal(first, start);
         if (first == "GameplayScene")

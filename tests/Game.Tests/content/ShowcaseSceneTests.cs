@@ -18,7 +18,7 @@ public class ShowcaseSceneTests : GameTest
                 ShowcaseScene.Register();
                 return ShowcaseScene.Name;
             };
-            var host = new HeadlessHost(GameOptions.Parse(["--headless", "--fixed-step", "--quit-after", "3", "--seed", "1"], out _)!) { collectFrames = true };
+            var host = new HeadlessHost(HostOptions.Parse(["--headless", "--fixed-step", "--quit-after", "3", "--seed", "1"], out _)!) { collectFrames = true };
             Assert.Equal(0, host.Run());
             Assert.Empty(errors);
             Assert.Equal(0, Runtime.Current.ExceptionCount);

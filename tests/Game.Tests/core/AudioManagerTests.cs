@@ -40,7 +40,7 @@ public class AudioManagerTests : GameTest
         MakeServices();
         var audio = GameManager.audioManager!;
         Time.timeScale = 0f;
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
         audio._ChangedMusicVol(0.2f, 1f);
         rt.Run(1f);
         Assert.Equal(1f, audio.musicAudio!.volume);

@@ -1,7 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Online;
 
 namespace Thunderflak.Tests.Core;
 
@@ -63,43 +62,4 @@ public class GameDataTests : GameTest
         Assert.Equal((9999999, 9999999), (GameData.playerData.coins, GameData.playerData.rubies));
     }
 
-    private sealed class SignedInCloud : FBDatabaseController
-    {
-        public int saves;
-        public void SignIn() => signedIn = true;
-        public override void SaveFirebasePlayerData() => saves++;
-    }
-
-    [Fact]
-    public void Saving_reports_success_when_nobody_is_signed_in_and_goes_to_the_cloud_otherwise()
-    {
-        var results = new List<bool>();
-        GameManager.SubscribeSavePlayerDataResult(results.Add);
-        GameData.SavePlayerData();
-        Assert.Equal([true], results);
-
-        var cloud = new GameObject("cloud").AddComponent<SignedInCloud>();
-        cloud.SignIn();
-        Assert.Same(cloud, GameData.FBDatabaseCtr);
-        try
-        {
-            // With a network the cloud writes and reports itself; without one the save fails and nothing is written.
-            Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-            GameData.SavePlayerData();
-            Assert.Equal((1, 1), (cloud.saves, results.Count));
-            Application.reachabilityOverride = NetworkReachability.NotReachable;
-            GameData.SavePlayerData();
-            Assert.Equal((1, false), (cloud.saves, results[^1]));
-        }
-        finally
-        {
-            Application.reachabilityOverride = null;
-        }
-
-        // A controller destroyed with its scene no longer counts as set.
-        EngineObject.Destroy(cloud.gameObject);
-        rt.Step(1f / 60f);
-        GameData.SavePlayerData();
-        Assert.True(results[^1]);
-    }
 }

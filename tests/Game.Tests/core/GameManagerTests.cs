@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 
@@ -19,7 +18,7 @@ public class GameManagerTests : GameTest
         Assert.NotNull(GameManager.geoCountryController);
 
         var second = MakeServices();
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
         Assert.False(second.IsAlive());
         Assert.Same(manager, GameManager.instance);
         Assert.Same(time, GameManager.timeManager);
@@ -35,7 +34,7 @@ public class GameManagerTests : GameTest
         Time.timeScale = 0f;
 
         GameManager.instance!.LoadScene(SceneName.GameplayScene);
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
 
         Assert.Equal("GameplayScene", GameManager.currentScene);
         Assert.Equal(["LoadingScene"], built);

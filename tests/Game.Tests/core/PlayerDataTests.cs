@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 
 namespace Thunderflak.Tests.Core;

@@ -5,7 +5,6 @@ namespace Thunderflak.Tests.Core;
 
 public class TimeManagerTests : GameTest
 {
-    private const float Dt = 1f / 60f;
     private readonly TimeManager time;
 
     public TimeManagerTests()

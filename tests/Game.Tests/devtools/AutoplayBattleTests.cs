@@ -99,7 +99,7 @@ public class AutoplayBattleTests : BattleTest
         for (int s = 0; s < 30; s++)
         {
             for (int f = 0; f < 60; f++) rt.Step(Dt);
-            var x = battle.tank.IsAlive() ? battle.tank!.transform.position.X : float.NaN;
+            var x = battle.tank.IsAlive() ? battle.tank.transform.position.X : float.NaN;
             trace.Append(FormattableString.Invariant($"{x:0.000} {battle.craftCreated} {battle.craftDestroyed} {battle._Arms!.childCount};"));
         }
         return trace.ToString();

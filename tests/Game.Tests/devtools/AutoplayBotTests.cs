@@ -1,6 +1,6 @@
-using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Boot;
+using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Tests.Devtools;
 
@@ -9,7 +9,7 @@ public class AutoplayBotTests : BattleTest
     [Fact]
     public void The_bot_wins_mission_1_with_the_default_record()
     {
-        BattleLaunch.autoplay = true;
+        AutoplayBot.playsEveryBattle = true;
         try
         {
             var battle = OpenBattle(level: 1);
@@ -30,7 +30,7 @@ public class AutoplayBotTests : BattleTest
         }
         finally
         {
-            BattleLaunch.autoplay = false;
+            AutoplayBot.playsEveryBattle = false;
         }
     }
 }

@@ -13,7 +13,6 @@ public class AutoplayDodgeTests
     private const float Speed = 3.2f;
     private const float MinX = -7.7f, MaxX = 7.7f;
     private const float HalfWidth = 1.15f, Bottom = Ground + 0.1f, Top = Ground + 1.3f, Radius = 0.2f;
-    private const float Dt = 1f / 60f;
 
     public sealed class Bomb(float x, float height, float vx, float decay)
     {
@@ -24,10 +23,10 @@ public class AutoplayDodgeTests
 
         public void Step()
         {
-            float nvx = v.X + a.X * Dt;
+            float nvx = v.X + a.X * GameTest.FrameStep;
             if (nvx * v.X <= 0f) { nvx = 0f; a.X = 0f; }
-            v = new Vector2(nvx, v.Y + a.Y * Dt);
-            p += v * Dt;
+            v = new Vector2(nvx, v.Y + a.Y * GameTest.FrameStep);
+            p += v * GameTest.FrameStep;
         }
     }
 
@@ -43,7 +42,7 @@ public class AutoplayDodgeTests
                 if (!b.gone) dodge.Add(b.p, b.v, b.a, Radius, 10f);
             if (goal != null) dir = dodge.Choose(x, Speed, MinX, MaxX, goal.Value, dir, out _);
             if (frame == 0) firstDir = dir;
-            x = Math.Clamp(x + dir * Speed * Dt, MinX, MaxX);
+            x = Math.Clamp(x + dir * Speed * GameTest.FrameStep, MinX, MaxX);
             foreach (var b in bombs)
             {
                 if (b.gone) continue;

@@ -13,8 +13,7 @@ namespace Thunderflak.Tests.Enemies;
 /// </summary>
 public abstract class EnemyBattle : GameTest
 {
-    public const float Dt = 1f / 60f;
-    public const float MinX = -8.9f, MaxX = 8.9f, MinY = -3.5f, MaxY = 5f;
+    public const float MinX = BareBattle.MinX, MaxX = BareBattle.MaxX, MinY = BareBattle.MinY, MaxY = BareBattle.MaxY;
 
     protected readonly GameplayController gp;
     protected readonly CraftCreatingController spawner;
@@ -23,21 +22,11 @@ public abstract class EnemyBattle : GameTest
     protected EnemyBattle(int seed = 7)
     {
         Engine.Random.InitState(seed);
-        prefabs = MakeServices().GetComponent<PrefabManager>()!;
-        new GameObject("Main Camera").AddComponent<Camera>();
-        var battle = new GameObject("Battle");
-        gp = battle.AddComponent<GameplayController>();
-        gp._Crafts = new GameObject("_Crafts").transform;
-        gp._Tank = new GameObject("_Tank").transform;
-        gp._Arms = new GameObject("_Arms").transform;
-        gp._Money = new GameObject("_Money").transform;
+        gp = BareBattle.Make(out prefabs);
         spawner = new GameObject("Spawner").AddComponent<CraftCreatingController>();
         // The controller's own start (0.25 s) puts the battle in Prepare before the tank comes.
         for (int i = 0; i < 20; i++) rt.Step(Dt);
-        gp.screen_minX = MinX;
-        gp.screen_maxX = MaxX;
-        gp.screen_minY = MinY;
-        gp.screen_maxY = MaxY;
+        BareBattle.SetPlayArea(gp);
         gp.gameplayState = GameplayState.Playing;
     }
 

@@ -21,7 +21,7 @@ public class OptionsPanelTests : GameTest
     private void Open()
     {
         panel.gameObject.SetActive(true);
-        rt.Step(1f / 60f);
+        rt.Step(FrameStep);
     }
 
     private static void Click(Toggle t) => t.isOn = !t.isOn;

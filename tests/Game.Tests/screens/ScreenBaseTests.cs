@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Screens;
@@ -7,7 +6,6 @@ namespace Thunderflak.Tests.Screens;
 
 public class ScreenBaseTests : GameTest
 {
-    private const float Dt = 1f / 60f;
     private static AudioClip Clip() => new("stamp", new float[44100], 1, 44100);
 
     private sealed class CountingScreen : UIController
@@ -39,7 +37,10 @@ public class ScreenBaseTests : GameTest
         Assert.True(GameManager.audioManager.soundAudio.isPlaying);
     }
 
+    /// <param name="duration">seconds the stamp shrinks</param>
+    /// <param name="startSize">scale it starts at</param>
     /// <param name="skipAtFrame">frame at which the effect is skipped; -1 lets it run out</param>
+    /// <param name="sound">whether the stamp sound plays</param>
     [Theory]
     [InlineData(0f, 3f, -1, true)]
     [InlineData(1f, 3f, 20, false)]

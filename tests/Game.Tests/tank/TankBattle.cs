@@ -7,7 +7,6 @@ using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
 using Thunderflak.Game.Tank;
-using Thunderflak.Tests.Devtools;
 
 namespace Thunderflak.Tests.Tank;
 
@@ -18,28 +17,17 @@ namespace Thunderflak.Tests.Tank;
 /// </summary>
 public abstract class TankBattle : GameTest
 {
-    public const float Dt = 1f / 60f;
-    public const float MinX = -8.9f, MaxX = 8.9f, MinY = -3.5f, MaxY = 5f;
+    public const float MinX = BareBattle.MinX, MaxX = BareBattle.MaxX, MinY = BareBattle.MinY, MaxY = BareBattle.MaxY;
 
     protected readonly GameplayController gp;
 
     protected TankBattle(int seed = 11)
     {
         Engine.Random.InitState(seed);
-        MakeServices();
-        new GameObject("Main Camera").AddComponent<Camera>();
-        var battle = new GameObject("Battle");
-        gp = battle.AddComponent<GameplayController>();
+        gp = BareBattle.Make(out _);
         gp.enabled = false;
-        battle.AddComponent<CraftCreatingController>();
-        gp._Crafts = new GameObject("_Crafts").transform;
-        gp._Tank = new GameObject("_Tank").transform;
-        gp._Arms = new GameObject("_Arms").transform;
-        gp._Money = new GameObject("_Money").transform;
-        gp.screen_minX = MinX;
-        gp.screen_maxX = MaxX;
-        gp.screen_minY = MinY;
-        gp.screen_maxY = MaxY;
+        gp.gameObject.AddComponent<CraftCreatingController>();
+        BareBattle.SetPlayArea(gp);
         Templates.Clear();
         TankTemplates.Register();
     }

@@ -37,7 +37,8 @@ internal static class ArmsBuilder
         w.minSpeed = w.maxSpeed = stats.speed;
         w.gravity = stats.gravity;
         w.rotateSpeed = stats.rotateSpeed;
-        w.explodeEffect = Templates.Exists(effect) ? Templates.Get(effect) : null;
+        // Quiet on purpose: the weapons built without the battle's effects explode without a blast.
+        w.explodeEffect = Templates.TryGet(effect, out var blast) ? blast : null;
         w.explodeClip = SoundBank.Get(clip);
         return w;
     }

@@ -3,6 +3,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Content.Enemies;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Arms;
 
@@ -12,10 +13,10 @@ namespace Thunderflak.Game.Content.Arms;
 /// </summary>
 internal static class ArmsEffects
 {
-    public static readonly string Blast = FxTemplates.ExplosionPath + FxSize.Small;
-    public static readonly string BigBlast = FxTemplates.ExplosionPath + FxSize.Medium;
-    public const string AtomicBlast = "Fx/ArmsAtomicBlast";
-    public const string EnergyBurst = "Fx/ArmsEnergyBurst";
+    public static readonly string Blast = TemplatePaths.Explosion(FxSize.Small);
+    public static readonly string BigBlast = TemplatePaths.Explosion(FxSize.Medium);
+    public const string AtomicBlast = TemplatePaths.ArmsAtomicBlast;
+    public const string EnergyBurst = TemplatePaths.ArmsEnergyBurst;
 
     /// <summary>Colour of the energy shots (the glow and bursts take it).</summary>
     public static readonly Color Energy = Color.Hex("#ff5cb8");

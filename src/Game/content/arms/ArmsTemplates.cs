@@ -4,6 +4,7 @@ using static Thunderflak.Game.Content.Arms.ArmsBuilder;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Enemies.Arms;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Arms;
 
@@ -14,12 +15,12 @@ namespace Thunderflak.Game.Content.Arms;
 /// </summary>
 public static class ArmsTemplates
 {
-    public const string Prefix = "Arms/";
-    public const string BulletGlow = "Arms/BulletGlow";
+    public const string Prefix = TemplatePaths.ArmsPrefix;
+    public const string BulletGlow = TemplatePaths.BulletGlow;
     /// <summary>The frag bomb's fragment: a small energy shot that falls after a short run.</summary>
-    public const string FragPiece = "Arms/FragPiece";
+    public const string FragPiece = TemplatePaths.FragPiece;
 
-    public static string PathOf(ArmsName armsName) => Prefix + armsName;
+    public static string PathOf(ArmsName armsName) => TemplatePaths.Arms(armsName);
 
     /// <summary>Guided weapons fly toward a marker this far ahead of their nose (art points down).</summary>
     private static readonly Vector2 AheadMarker = new(0f, -1f);

@@ -7,8 +7,8 @@ namespace Thunderflak.Game.Content.Battle;
 /// <summary>The battle screen's templates: the first-mission instructions and the nuke's blast.</summary>
 public static class BattleScreenTemplates
 {
-    public const string InstructionsMission1 = PrefabManager.InstructionsPanelPath + GameplaySceneController.InstructionsPanelName;
-    public const string NukeExplode = "Battle/NukeExplode";
+    public static readonly string InstructionsMission1 = TemplatePaths.InstructionsPanel(GameplaySceneController.InstructionsPanelName);
+    public const string NukeExplode = TemplatePaths.NukeExplode;
 
     public static void Register()
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Boot;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Content.Tank;
 using Thunderflak.Game.Core.Enums;
@@ -19,6 +17,8 @@ namespace Thunderflak.Game.Content.Battle;
 /// </summary>
 public static class GameplaySceneBuilder
 {
+    private static readonly string[] ContainerNames = ["_Crafts", "_Tank", "_Arms", "_Money"];
+
     public const string Name = nameof(SceneName.GameplayScene);
     /// <summary>Height of the ground collider; its top surface is the ground line 1.5 units above the screen's bottom.</summary>
     public const float GroundHeight = 3f;
@@ -35,7 +35,7 @@ public static class GameplaySceneBuilder
         cam.transform.position = new Vector3(0, 0, -10);
         cam.gameObject.AddComponent<AudioListener>();
 
-        var containers = new[] { "_Crafts", "_Tank", "_Arms", "_Money" }.Select(n => new GameObject(n).transform).ToArray();
+        var containers = ContainerNames.Select(n => new GameObject(n).transform).ToArray();
         var ground = BuildGround();
         var startPoint = Copy(TankTemplates.StartPoint);
         var track = BuildTrackDrawer();
@@ -60,7 +60,7 @@ public static class GameplaySceneBuilder
         sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
         // The HUD's panels draw above the pads and the big texts.
         HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
-        if (BattleLaunch.autoplay)
+        if (AutoplayBot.playsEveryBattle)
         {
             AutoplayBot.Attach(battle);
             field.AddComponent<InstructionsAutoClose>();

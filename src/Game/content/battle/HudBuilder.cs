@@ -1,7 +1,5 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content;
 
 namespace Thunderflak.Game.Content.Battle;
 
@@ -24,7 +22,7 @@ public static class HudBuilder
         sceneUI.bossHpBar = HudBars.BossBar(hud);
         HudCounters.Build(sceneUI, hud);
         HudNuke.Build(sceneUI, hud);
-        sceneUI.weaponButtons = UiKit.Rect("WeaponButtons", hud, new Vector2(0, 90), new Vector2(1000, 150), new Vector2(0.5f, 0));
+        sceneUI.weaponButtons = HudSkillButtons.Build(hud);
         HudPanels.Build(sceneUI, hudRoot);
     }
 }

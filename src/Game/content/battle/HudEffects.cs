@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content;
 
 namespace Thunderflak.Game.Content.Battle;
 

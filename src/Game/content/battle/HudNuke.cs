@@ -1,7 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Boot;
 
 namespace Thunderflak.Game.Content.Battle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Enemies;
@@ -56,6 +55,6 @@ public static class HudNukeExplodeBuilder
 
     private static void PlayBlast()
     {
-        if (GameManager.audioManager.IsAlive()) GameManager.audioManager!.PlaySound(SoundBank.Get("nuke"));
+        if (GameManager.audioManager.IsAlive()) GameManager.audioManager.PlaySound(SoundBank.Get("nuke"));
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content;
-using Thunderflak.Game.Content.Arms;
 
 namespace Thunderflak.Game.Content.Battle;
 
@@ -15,6 +13,7 @@ public static class HudPanels
     public static RectTransform Build(GameplaySceneController s, Transform parent)
     {
         var layer = UiKit.Stretch("Panels", parent);
+        HudResultPanel.Build(s, layer);
         s.gameOverPanel = GameOver(s, layer);
         s.pausePanel = Pause(s, layer);
         s.optionsPanel = OptionsPanelBuilder.AttachTo(layer, s)?.gameObject;

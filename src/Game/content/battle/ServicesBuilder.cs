@@ -8,7 +8,7 @@ namespace Thunderflak.Game.Content.Battle;
 /// <summary>The persistent service object: the game manager with its four services and two sound channels.</summary>
 public static class ServicesBuilder
 {
-    /// <summary>Makes the service object and the ad manager unless they already live (both survive scene changes), and fills the template lists.</summary>
+    /// <summary>Makes the service object, the cloud controller and the ad manager unless they already live (both survive scene changes), and fills the template lists.</summary>
     public static GameManager Ensure()
     {
         if (!GameManager.instance.IsAlive())
@@ -22,8 +22,14 @@ public static class ServicesBuilder
             go.AddComponent<GeoCountryController>();
             go.AddComponent<GameManager>();
         }
+        if (!GameData.FBDatabaseCtr.IsAlive())
+        {
+            var cloud = new GameObject("FBDatabaseController");
+            EngineObject.DontDestroyOnLoad(cloud);
+            cloud.AddComponent<FBDatabaseController>();
+        }
         bool adsWereThere = ZephyrnAds.Instance != null;
-        var ads = AdsBootstrap.Install();
+        var ads = AdsBootstrap.Install(HousePromoBuilder.Build);
         // Without the start screen's online start-up nothing preloads a video; the first request would only find none.
         if (!adsWereThere) ads.InitReward();
         if (GameManager.prefabManager.IsAlive()) BattleTemplates.Fill(GameManager.prefabManager!);

@@ -1,13 +1,11 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Boot;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Core.Sounds;
 
 namespace Thunderflak.Game.Content.Boot;
 
-/// <summary>Registers every scene of the game and picks the first one from the command line.</summary>
+/// <summary>Registers every scene and template of the game.</summary>
 public static class GameScenes
 {
     /// <summary>The menus lead to the mission select until they exist.</summary>
@@ -18,22 +16,11 @@ public static class GameScenes
         var scenes = SceneManager.Instance;
         ShowcaseScene.Register();
         MissionSelectScene.Register();
+        UpgradeSceneBuilder.Register();
         foreach (var alias in MenuAliases)
             if (!scenes.IsRegistered(alias)) scenes.Register(alias, MissionSelectScene.Build);
         LoadingScene.Register();
         GameplaySceneBuilder.Register();
         BattleContent.RegisterTemplates();
-    }
-
-    /// <summary>The hook of the program: registers the scenes, applies the battle options and answers the first scene.</summary>
-    public static string Boot(GameOptions options)
-    {
-        RegisterAll();
-        // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
-        // stall its first frames; a headless run plays nothing and makes each clip only when asked.
-        if (!options.headless) SoundBank.WarmUpInBackground();
-        BattleLaunch.Apply(options);
-        if (options.scene == null && options.level != null) return GameplaySceneBuilder.Name;
-        return MissionSelectScene.Name;
     }
 }

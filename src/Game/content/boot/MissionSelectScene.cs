@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using Thunderflak.Game.Content;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;

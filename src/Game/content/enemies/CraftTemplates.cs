@@ -4,6 +4,7 @@ using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Devtools.Showcase;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Enemies;
 
@@ -13,7 +14,7 @@ namespace Thunderflak.Game.Content.Enemies;
 /// </summary>
 public static class CraftTemplates
 {
-    public const string Path = "Crafts/";
+    public const string Path = TemplatePaths.CraftPrefix;
 
     public static void Register()
     {
@@ -95,9 +96,10 @@ public static class CraftTemplates
         c.dropRate_PaperMoney = s.paperRate;
         c.dropQuanlity_Min_PaperMoney = s.paperMin;
         c.dropQuanlity_Max_PaperMoney = s.paperMax;
-        c.armsPrefab = s.weapon is ArmsName w && Templates.Exists(ArmsPath + w) ? Templates.Get(ArmsPath + w) : null;
+        // Quiet on purpose: the enemies' content built alone (without the weapons) gives unarmed crafts.
+        c.armsPrefab = s.weapon is ArmsName w && Templates.TryGet(TemplatePaths.Arms(w), out var arms) ? arms : null;
         c.attackSound = AttackSoundOf(s.weapon) is string sound ? SoundBank.Get(sound) : null;
-        c.explodeEffect = Templates.Get(FxTemplates.ExplosionPath + s.blast);
+        c.explodeEffect = Templates.Get(TemplatePaths.Explosion(s.blast));
         c.explodeClip = SoundBank.Get(ExplosionSoundOf(s.blast));
     }
 
@@ -127,7 +129,7 @@ public static class CraftTemplates
     public const float GroundBoxHeight = 2f;
 
     /// <summary>Where the enemy weapon templates live.</summary>
-    public const string ArmsPath = "Arms/";
+    public const string ArmsPath = TemplatePaths.ArmsPrefix;
 
     /// <summary>A small bar over the craft: a frame and its tinted fill (pivot at the left end).</summary>
     private static void AddHPBar(Transform root, CraftController craft, Vector2 size)

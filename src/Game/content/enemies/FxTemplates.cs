@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Enemies;
 
@@ -10,9 +11,9 @@ namespace Thunderflak.Game.Content.Enemies;
 /// </summary>
 public static class FxTemplates
 {
-    public const string ExplosionPath = "Fx/Explosion/";
-    public const string SmokePath = "Fx/Smoke/";
-    public const string DebrisPath = "Fx/Debris/";
+    public const string ExplosionPath = TemplatePaths.ExplosionPrefix;
+    public const string SmokePath = TemplatePaths.SmokePrefix;
+    public const string DebrisPath = TemplatePaths.DebrisPrefix;
 
     private static readonly Color SmokeGrey = new(0.42f, 0.44f, 0.47f, 0.85f);
 

@@ -1,15 +1,15 @@
-using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Enemies;
 
 /// <summary>Coins, rubies and paper money ("Money/Coin", "Money/Ruby", "Money/Paper"), each with its pick-up sound.</summary>
 public static class MoneyTemplates
 {
-    public const string Path = "Money/";
+    public const string Path = TemplatePaths.MoneyPrefix;
 
     /// <summary>Values assumed by the economy: a coin 10, a note 30, a ruby 1.</summary>
     public const int CoinValue = 10, PaperValue = 30, RubyValue = 1;

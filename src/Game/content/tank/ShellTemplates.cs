@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
 using Thunderflak.Game.Tank;
@@ -18,7 +19,8 @@ internal static class ShellTemplates
     public static void Register()
     {
         Templates.Register(TankTemplates.TankBullet, BuildShell);
-        Templates.Register(TankTemplates.FlakBullet, BuildFlakShell);
+        Templates.Register(TankTemplates.FlakBullet, () => BuildFlakShell("FlakBullet", tracer: false));
+        Templates.Register(TemplatePaths.FlakBarrageBullet, () => BuildFlakShell("FlakBarrageBullet", tracer: true));
         Templates.Register(TankTemplates.FlakFlash, BuildFlakFlash);
         Templates.Register(TankTemplates.SuperSkillExplosion, BuildSuperSkillExplosion);
     }
@@ -49,9 +51,10 @@ internal static class ShellTemplates
         return root;
     }
 
-    private static GameObject BuildFlakShell()
+    /// <summary>The flak shell; the barrage's time-fused shell draws a glowing tracer behind it.</summary>
+    private static GameObject BuildFlakShell(string name, bool tracer)
     {
-        var root = GameObject.CreateTemplate("FlakBullet");
+        var root = GameObject.CreateTemplate(name);
         var c = root.AddComponent<BoxCollider2D>();
         c.isTrigger = true;
         c.size = new Vector2(0.2f, 0.4f);
@@ -72,6 +75,17 @@ internal static class ShellTemplates
         var star = TankParts.Sprite(images, "Star", "fx/hit_flash", new Vector3(0f, 0.12f, 0f), "Shots", 2);
         star.color = Color.Hex("#fff2a8").WithAlpha(0.8f);
         star.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
+        if (tracer)
+        {
+            var trail = root.AddComponent<TrailRenderer>();
+            trail.time = 0.12f;
+            trail.startWidth = 0.16f;
+            trail.endWidth = 0.02f;
+            trail.startColor = Color.Hex("#fff2a8").WithAlpha(0.9f);
+            trail.endColor = Color.Hex("#ff7a2e").WithAlpha(0f);
+            trail.sortingLayerName = "Shots";
+            trail.sortingOrder = -1;
+        }
         var b = Projectile<TankFlakBulletController>(root, FlakSpeed, FlakPower);
         b.attackZone = zone.transform;
         b.bulletImgs = images;

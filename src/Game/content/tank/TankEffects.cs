@@ -1,17 +1,18 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Tank;
 
 /// <summary>Effects of the tank and its shells: the tank's explosion, hits, casings and the flak smoke.</summary>
 internal static class TankEffects
 {
-    public const string Explosion = "Tank/Explosion";
-    public const string ShellHit = "Tank/ShellHit";
-    public const string BossHitSpark = "Tank/BossHitSpark";
-    public const string Casing = "Tank/Casing";
-    public const string FlakSmoke = "Tank/FlakSmoke";
+    public const string Explosion = TemplatePaths.TankExplosion;
+    public const string ShellHit = TemplatePaths.ShellHit;
+    public const string BossHitSpark = TemplatePaths.BossHitSpark;
+    public const string Casing = TemplatePaths.Casing;
+    public const string FlakSmoke = TemplatePaths.FlakSmoke;
 
     public static void Register()
     {

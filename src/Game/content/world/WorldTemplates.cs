@@ -3,6 +3,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Content.Enemies;
 using Thunderflak.Game.Devtools.Showcase;
 using Thunderflak.Game.Enemies;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.World;
 
@@ -13,13 +14,13 @@ namespace Thunderflak.Game.Content.World;
 /// </summary>
 public static class WorldTemplates
 {
-    public const string CraterPath = "Battle/Crater";
-    public const string PropPath = "World/Props/";
-    public const string BackgroundPath = "Backgrounds/";
+    public const string CraterPath = TemplatePaths.BattleCrater;
+    public const string PropPath = TemplatePaths.PropPrefix;
+    public const string BackgroundPath = TemplatePaths.RegionBackgroundPrefix;
 
     /// <summary>The paths the battle scene builder reads (kept in step with the ones above).</summary>
-    public const string CraterAlias = "World/Crater";
-    public const string BackgroundAlias = "World/Background";
+    public const string CraterAlias = TemplatePaths.Crater;
+    public const string BackgroundAlias = TemplatePaths.BackgroundPrefix;
 
     public const float GroundSpeed = 4f;
 

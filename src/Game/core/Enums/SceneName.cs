@@ -1,4 +1,3 @@
-using Thunderflak.Game.Content.Boot;
 namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>The scenes, loaded by the member's name.</summary>

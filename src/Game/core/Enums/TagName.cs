@@ -1,4 +1,3 @@
-using Thunderflak.Game.Battle;
 namespace Thunderflak.Game.Core.Enums;
 
 /// <summary>Object tags, compared by the member's name.</summary>

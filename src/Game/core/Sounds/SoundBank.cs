@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using Thunderflak.Engine;
 
 namespace Thunderflak.Game.Core.Sounds;
@@ -34,7 +33,7 @@ public static class SoundBank
     private static Dictionary<string, Func<bool, AudioClip?>> BuildMakers()
     {
         var m = new Dictionary<string, Func<bool, AudioClip?>>();
-        foreach (var r in BattleSoundRecipes.All().Concat(RewardSoundRecipes.All()))
+        foreach (var r in BattleSoundRecipes.All().Concat(TankWeaponSoundRecipes.All()).Concat(RewardSoundRecipes.All()))
             m.Add(r.name, cached => cached ? SoundCache.GetOrMake(r.name, () => Synth.Render(r)) : Synth.Render(r));
         foreach (var (name, score) in MusicScores.All)
             m.Add(name, cached => cached ? SoundCache.GetOrMake(name, () => Sequencer.Render(score())) : Sequencer.Render(score()));
@@ -66,11 +65,11 @@ public static class SoundBank
     /// <summary>Makes every sound now, in parallel; returns the milliseconds it took.</summary>
     public static double WarmUp()
     {
-        var watch = Stopwatch.StartNew();
+        long start = WallClock.Timestamp();
         // The long pieces first, so the cores stay busy to the end.
         var order = makers.Keys.OrderBy(n => n.StartsWith("music_", StringComparison.Ordinal) ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal).ToArray();
         Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), n => Get(n));
-        return watch.Elapsed.TotalMilliseconds;
+        return WallClock.MillisecondsSince(start);
     }
 
     /// <summary>Makes the sound afresh without keeping it (tests compare two makings; measurements).</summary>

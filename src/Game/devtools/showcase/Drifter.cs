@@ -1,4 +1,3 @@
-using System.Numerics;
 using Thunderflak.Engine;
 
 namespace Thunderflak.Game.Devtools.Showcase;

@@ -4,7 +4,6 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
-using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Game.Enemies.Arms;
@@ -154,13 +153,13 @@ public class ArmsController : GameObjectController
     protected bool OrbStops(Collider2D orb)
     {
         var orbs = orb.transform.parent?.parent?.GetComponent<DefenseOrbsController>();
-        return orbs.IsAlive() && orbs!.Damaged(power);
+        return orbs.IsAlive() && orbs.Damaged(power);
     }
 
     protected void HitTank(Collider2D tankCollider)
     {
         var tank = tankCollider.GetComponentInParent<TankController>();
-        if (tank.IsAlive()) tank!.HPChanged(-power);
+        if (tank.IsAlive()) tank.HPChanged(-power);
     }
 
     /// <summary>The battle's live tank, or none.</summary>

@@ -9,6 +9,7 @@ namespace Thunderflak.Game.Enemies.Arms;
 /// first child is a pivot (the shooting position) whose first child is a marker ahead of it; the homing
 /// turns the pivot and flies the weapon toward the marker. This class opens with a short drop.
 /// </summary>
+[ChildAt("0/0")]
 public class ArmsController_FollowTarget : ArmsController
 {
     /// <summary>The tank it steers toward; a removed tank counts as none.</summary>
@@ -44,7 +45,7 @@ public class ArmsController_FollowTarget : ArmsController
         {
             var tank = BattleTank();
             if (tank != null) target = tank.transform;
-            if (target.IsAlive()) TurnPivot(pivot, target!.position);
+            if (target.IsAlive()) TurnPivot(pivot, target.position);
             else pivot.rotation = Quaternion.Identity;
 
             var p = pivot.childCount > 0 ? pivot.GetChild(0).position : pivot.position;

@@ -12,6 +12,7 @@ namespace Thunderflak.Game.Enemies.Arms;
 /// into it. The beam stands still and is not shot down (its layer does not meet the tank's shells).
 /// The first child is the beam's look, a vertical strip hanging from the top.
 /// </summary>
+[ChildAt("0")]
 public class EnemyLaserController : ArmsController
 {
     /// <summary>Seconds of the harmless aiming line.</summary>

@@ -67,7 +67,7 @@ public class EnergyCannonController : ArmsController
         else if (other.CompareTag(nameof(TagName.Laser)))
         {
             var laser = other.transform.parent?.GetComponent<LaserController>();
-            if (laser.IsAlive() && laser!.IsSuperSkillActivated()) Explode(Vector2.Zero);
+            if (laser.IsAlive() && laser.IsSuperSkillActivated()) Explode(Vector2.Zero);
         }
         else if (other.CompareTag(nameof(TagName.Tank)))
         {

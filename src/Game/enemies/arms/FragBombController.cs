@@ -10,6 +10,7 @@ namespace Thunderflak.Game.Enemies.Arms;
 /// the ground where it lands, or a ring when it is shot down (from level 2). Its first child is a pivot
 /// whose own first child marks the direction a fragment leaves in.
 /// </summary>
+[ChildAt("0/0")]
 public class FragBombController : ArmsController
 {
     /// <summary>The fragment: an energy shot.</summary>

@@ -30,7 +30,7 @@ public class WarPlowController : ArmsController
         }
         velocity = new Vector2(right ? 1f : -1f, 0f);
         var r = MainSprite();
-        if (r.IsAlive()) r!.flipX = right;
+        if (r.IsAlive()) r.flipX = right;
         yield break;
     }
 

@@ -2,50 +2,43 @@ using System.Globalization;
 
 namespace Thunderflak.Engine;
 
-/// <summary>The program's command-line options (also the contract of smoke runs and benchmarks).</summary>
-public sealed class GameOptions
+/// <summary>
+/// What any game on this engine can be asked from the command line: the host, its clock, the first scene,
+/// the data folder and the reports. Options the host does not know are left to the game
+/// (<see cref="gameArgs"/>), which parses its own.
+/// </summary>
+public sealed class HostOptions
 {
     public bool headless;
     public string? scene;
-    public int? level;
-    public bool autoplay;
     public int? seed;
     public bool fixedStep;
     /// <summary>Seconds of game time after which the program quits; null runs until closed.</summary>
     public float? quitAfter;
     public string? screenshot;
-    public bool debug;
     public bool stats;
     /// <summary>A data folder of its own (isolated runs); null uses the user's data folder.</summary>
     public string? dataDir;
-    /// <summary>A player record (JSON) to play with; the game takes it only with <see cref="debug"/>.</summary>
-    public string? record;
-    /// <summary>A rewarded video between a level's last wave and its gas station; the game takes it only with <see cref="debug"/>.</summary>
-    public bool endAd;
     public bool help;
+    /// <summary>The arguments the host did not take, in order, each option with the values that follow it.</summary>
+    public List<string> gameArgs = [];
 
     public const string Usage = """
-        usage: Thunderflak [options]
           --headless         run without a window (null renderer, silent audio)
           --scene NAME       start in the scene NAME
-          --level N          the mission level to play
-          --autoplay         let the bot play
           --seed N           seed the random numbers
           --fixed-step       every frame advances 1/60 s of game time, as fast as the machine allows
           --quit-after S     quit after S seconds of game time
           --screenshot PATH  save the last frame as PNG when quitting
-          --debug            developer tools
           --stats            print frame statistics at exit
           --data-dir PATH    keep saves, preferences and screenshots in PATH
-          --record FILE      with --debug: play with the player record in FILE (JSON)
-          --end-ad           with --debug: show a video before the gas station
           --help             show this text
         """;
 
-    /// <summary>Parses the arguments; on failure <paramref name="error"/> says why and the result is null.</summary>
-    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>Parses the host's arguments; on failure <paramref name="error"/> says why and the result is null.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new GameOptions();
+        var o = new HostOptions();
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -58,10 +51,7 @@ public sealed class GameOptions
             switch (a)
             {
                 case "--headless": o.headless = true; break;
-                case "--autoplay": o.autoplay = true; break;
                 case "--fixed-step": o.fixedStep = true; break;
-                case "--debug": o.debug = true; break;
-                case "--end-ad": o.endAd = true; break;
                 case "--stats": o.stats = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--scene":
@@ -76,15 +66,6 @@ public sealed class GameOptions
                     o.dataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder path"; return null; }
                     break;
-                case "--record":
-                    o.record = Value();
-                    if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file path"; return null; }
-                    break;
-                case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1)
-                    { error = "--level needs a whole number from 1"; return null; }
-                    o.level = lv;
-                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     { error = "--seed needs a whole number"; return null; }
@@ -96,8 +77,11 @@ public sealed class GameOptions
                     o.quitAfter = s;
                     break;
                 default:
-                    error = $"unknown option '{a}'";
-                    return null;
+                    if (!a.StartsWith("--", StringComparison.Ordinal)) { error = $"unknown option '{a}'"; return null; }
+                    // The game's own option: it and the values after it go to the game's parser.
+                    o.gameArgs.Add(a);
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.gameArgs.Add(args[++i]);
+                    break;
             }
         }
         return o;

@@ -1,0 +1,36 @@
+using Thunderflak.Engine;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Sounds;
+
+namespace Thunderflak.Game.Boot;
+
+/// <summary>The game's start: registers the scenes, applies the command line and names the first scene.</summary>
+public static class GameStart
+{
+    /// <summary>The hook of the program (<see cref="GameBoot.registerScenes"/>), the game's options read from what the host left.</summary>
+    public static string Boot(HostOptions host) => Boot(host, LaunchOptions.Of(host));
+
+    /// <summary>Every scene of the game, the start screen included.</summary>
+    public static void RegisterAll()
+    {
+        GameScenes.RegisterAll();
+        // The online start-up leads to the mission select until the menus' start screen exists.
+        var scenes = SceneManager.Instance;
+        if (!scenes.IsRegistered(StartSceneStandIn.Name)) scenes.Register(StartSceneStandIn.Name, StartSceneStandIn.Build);
+    }
+
+    public static string Boot(HostOptions host, LaunchOptions launch)
+    {
+        // The run's state was reset when its runtime was made; the developer switch is part of it.
+        GameManager.DEBUG = launch.debug;
+        RegisterAll();
+        // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
+        // stall its first frames; a headless run plays nothing and makes each clip only when asked.
+        if (!host.headless) SoundBank.WarmUpInBackground();
+        BattleLaunch.Apply(host, launch);
+        if (host.scene == null && launch.level != null) return GameplaySceneBuilder.Name;
+        return StartSceneStandIn.Name;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Thunderflak.Engine;
+
+namespace Thunderflak.Game.Boot;
+
+/// <summary>The game's own command-line options: the mission, the bot and the developer switches.</summary>
+public sealed class LaunchOptions
+{
+    public int? level;
+    public bool autoplay;
+    public bool debug;
+    /// <summary>A player record (JSON) to play with; the game takes it only with <see cref="debug"/>.</summary>
+    public string? record;
+    /// <summary>A rewarded video between a level's last wave and its gas station; the game takes it only with <see cref="debug"/>.</summary>
+    public bool endAd;
+
+    public const string Usage = """
+          --level N          the mission level to play
+          --autoplay         let the bot play
+          --debug            developer tools
+          --record FILE      with --debug: play with the player record in FILE (JSON)
+          --end-ad           with --debug: show a video before the gas station
+        """;
+
+    /// <summary>The game's options among what the host left; a line the program already refused gives the defaults.</summary>
+    public static LaunchOptions Of(HostOptions host)
+    {
+        var o = Parse(host.gameArgs, out var error);
+        if (o != null) return o;
+        Log.Error($"Thunderflak: {error}");
+        return new LaunchOptions();
+    }
+
+    /// <summary>Parses the arguments the host left to the game; on failure <paramref name="error"/> says why and the result is null.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--autoplay": o.autoplay = true; break;
+                case "--debug": o.debug = true; break;
+                case "--end-ad": o.endAd = true; break;
+                case "--record":
+                    o.record = Value();
+                    if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file path"; return null; }
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1)
+                    { error = "--level needs a whole number from 1"; return null; }
+                    o.level = lv;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+            // A value the option does not take is an error, as it would be anywhere else on the line.
+            if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"unknown option '{args[i + 1]}'";
+                return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,40 @@
+using Thunderflak.Game.Boot;
+
+namespace Thunderflak.Tests.Boot;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var parsed = CommandLine.Parse(["--headless", "--scene", "MainMenu", "--level", "7", "--autoplay", "--seed", "-3",
+            "--fixed-step", "--quit-after", "2.5", "--screenshot", "/tmp/a b.png", "--debug", "--stats", "--data-dir", "run1",
+            "--record", "r.json", "--end-ad"], out var error);
+        Assert.Null(error);
+        var (host, o) = parsed!.Value;
+        Assert.True(host.headless && o.autoplay && host.fixedStep && o.debug && host.stats && o.endAd);
+        Assert.Equal(7, o.level);
+        Assert.Equal("r.json", o.record);
+        Assert.Equal(-3, host.seed);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unknown option 'extra'", "--autoplay", "extra")]
+    [InlineData("--level needs", "--level", "0")]
+    [InlineData("--level needs", "--level", "two")]
+    [InlineData("--level needs", "--level")]
+    [InlineData("--record needs", "--record")]
+    public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.StartsWith(reason, error);
+    }
+
+    [Fact]
+    public void TheUsageNamesTheHostsAndTheGamesOptions()
+    {
+        Assert.Contains("--quit-after S", CommandLine.Usage);
+        Assert.Contains("--level N", CommandLine.Usage);
+    }
+}
