@@ -1,5 +1,4 @@
 using Thunderflak.Engine;
-using Thunderflak.Game.Battle;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 

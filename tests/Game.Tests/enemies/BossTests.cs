@@ -3,7 +3,6 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Content.Arms;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Enemies;
-using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Tank;
