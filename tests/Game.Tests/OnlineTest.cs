@@ -74,6 +74,14 @@ public abstract class OnlineTest : GameTest
         Settle(c);
     }
 
+    /// <summary>What the controller's database holds at a location now.</summary>
+    protected static DataSnapshot Stored(FBDatabaseController c, string path)
+    {
+        var read = c.database!.RootReference.Child(path).GetValueAsync();
+        Assert.True(read.Wait(TimeSpan.FromSeconds(20)), "the read never ended");
+        return read.Result;
+    }
+
     protected string[] Errors()
     {
         lock (log) return log.Where(e => e.level == LogLevel.Error).Select(e => e.text).ToArray();

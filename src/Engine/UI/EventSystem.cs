@@ -34,6 +34,9 @@ public sealed class EventSystem
     /// <summary>True while the keyboard or a gamepad leads: the selected control wears the focus ring.</summary>
     public bool focusVisible { get; internal set; }
 
+    /// <summary>True in a frame where Esc or B reached a cancel handler, so game code reading the same key leaves it alone.</summary>
+    public bool cancelHandled { get; internal set; }
+
     /// <summary>Colour of the ring drawn around the focused control.</summary>
     public Color focusRingColor = new(0.95f, 0.76f, 0.31f, 1f);
 

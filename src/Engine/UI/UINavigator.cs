@@ -44,6 +44,7 @@ internal sealed class UINavigator
         bool pointerUsed = input.mousePos != input.prevMousePos || input.mouse.Any(b => b)
             || input.touches.Any(t => t.phase == TouchPhase.Began);
         if (pointerUsed) es.focusVisible = false;
+        es.cancelHandled = false;
         if (!es.sendNavigationEvents)
         {
             held = MoveDirection.None;
@@ -86,7 +87,7 @@ internal sealed class UINavigator
         else if (cmd.cancel)
         {
             var data = new BaseEventData(es);
-            EventSystem.ExecuteHierarchy<ICancelHandler>(go, h => h.OnCancel(data));
+            es.cancelHandled = EventSystem.ExecuteHierarchy<ICancelHandler>(go, h => h.OnCancel(data)) != null;
         }
     }
 

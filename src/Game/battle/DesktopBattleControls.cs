@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thunderflak.Engine;
-using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
@@ -8,9 +7,9 @@ namespace Thunderflak.Game.Battle;
 /// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
 /// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
 /// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
-/// next ready super skill. While a panel is open or the battle is won, the keys and the pad move the focus
-/// between the panel's buttons instead (B closes like Esc); while fighting they never do, so driving does not
-/// wander over the HUD.
+/// next ready super skill. While a panel is open (but not the result panel, which reads its own keys), the
+/// keys and the pad move the focus between the panel's buttons instead (B closes like Esc); while fighting
+/// they never do, so driving does not wander over the HUD.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -37,9 +36,10 @@ public sealed class DesktopBattleControls : Behaviour
     {
         if (!battle.IsAlive()) return;
         bool panelOpen = GameplaySceneController.AnyPanelOpen();
-        EventSystem.current.sendNavigationEvents = panelOpen || battle!.gameplayState == GameplayState.Win;
         int pad = FirstPad();
         var screen = battle!.sceneUI;
+        // The result panel reads its own keys (Enter goes on); the focus would press a second button.
+        EventSystem.current.sendNavigationEvents = panelOpen && !(screen.IsAlive() && screen!.IsResultShowing);
         if (screen.IsAlive() && screen!.IsResultShowing)
         {
             ResultInput(screen, pad);
@@ -53,8 +53,9 @@ public sealed class DesktopBattleControls : Behaviour
         for (int i = 0; i < skillKeys.Length; i++)
             if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
         if (PadDown(pad, GamepadButton.North)) battle!.PressNextSuperSkillButton();
-        if (Input.GetKeyDown(KeyCode.Escape) || PadDown(pad, GamepadButton.Start) || (panelOpen && PadDown(pad, GamepadButton.East)))
-            battle!.PressPauseButton();
+        // A window that closed on Esc itself (the options) has had the key.
+        bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
+        if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public static class StartSceneStandIn
         var startup = canvas.gameObject.AddComponent<OnlineStartup>();
         startup.progressBar = fill;
         startup.statusText = status;
-        startup.nextScene = MissionSelectScene.Name;
+        startup.nextScene = nameof(SceneName.MainMenu);
         BuildErrorPanel(root, startup);
     }
 

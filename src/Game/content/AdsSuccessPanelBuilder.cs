@@ -10,6 +10,7 @@ public static class AdsSuccessPanelBuilder
     public static GameObject Build()
     {
         var root = UiKit.ModalTemplate("WatchAdsSuccessfulPanel");
+        root.gameObject.AddComponent<CancelClosesPanel>();
         var window = AdPanelTemplates.Window(root, "THANK YOU!", new Vector2(880, 540));
         var w = window.transform;
         UiKit.Icon(w, UiIcon.Coin, new Vector2(-70, 90), 130);

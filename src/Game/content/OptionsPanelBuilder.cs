@@ -31,6 +31,7 @@ public static class OptionsPanelBuilder
     {
         var root = UiKit.ModalTemplate("OptionsPanel");
         var panel = root.gameObject.AddComponent<OptionsPanel>();
+        root.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(root, "OPTIONS", new Vector2(1280, 740), new Vector2(0, 0));
         var w = window.transform;
         CloseCross(w, root.gameObject, null);
@@ -93,6 +94,7 @@ public static class OptionsPanelBuilder
     {
         var rt = UIObjects.CreateUIObject("CustomizePanel", optionsRoot);
         UiKit.MakeModal(rt);
+        rt.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1160, 760));
         var w = window.transform;
         CloseCross(w, rt.gameObject, panel);

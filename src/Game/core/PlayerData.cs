@@ -25,6 +25,8 @@ public sealed class PlayerData
     public bool[] dailyBonusState;
     public PlayingProgressData missionMode;
     public int upgradeInstructionStepCompleted;
+    /// <summary>The calendar day (days since 1 January of year 1, local time) of the last daily bonus claim; 0 before the first.</summary>
+    public int dailyBonusDay;
 
     public PlayerData()
     {

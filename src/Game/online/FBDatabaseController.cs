@@ -242,8 +242,10 @@ public class FBDatabaseController : Behaviour, IDisposable
         }
         else
         {
+            cloudRecordHash = "";
             pendingWins = TakePending(pending);
             writeNewUser(new User(user.DisplayName, user.Email, GameData.playerNation ?? "", GameData.playerData));
+            cloudRecordHash = HashOf(PlayerDataStore.ToJson(GameData.playerData));
             userDatabaseRef = mDatabaseRef!.Child(UsersKey).Child(user.UserId);
             if (string.IsNullOrEmpty(GameData.playerNation)) GameManager.instance?.GetPlayerNation();
         }
@@ -257,7 +259,8 @@ public class FBDatabaseController : Behaviour, IDisposable
     private bool TakePending(PendingSave? pending)
     {
         if (pending == null) return false;
-        if (pending.baseHash != cloudRecordHash)
+        // With no cloud copy at all there is nothing the kept one could be older than.
+        if (pending.baseHash != cloudRecordHash && cloudRecordHash.Length > 0)
         {
             Log.Warning("A save kept on this machine is older than the record in the cloud (another device saved since); the cloud record is used.");
             PendingSave.Clear(pending.userId, pending.sequence);
@@ -269,6 +272,10 @@ public class FBDatabaseController : Behaviour, IDisposable
         GameData.playerData = record;
         return true;
     }
+
+    /// <summary>The hash of a record as the database gives it back (keys in its order).</summary>
+    private static string HashOf(string recordJson) =>
+        PendingSave.Hash(CloudJson.ToText(CloudJson.Normalize(CloudJson.Parse(recordJson, "The record"))));
 
     private void LoadFailed(string reason)
     {
@@ -298,7 +305,7 @@ public class FBDatabaseController : Behaviour, IDisposable
         {
             if (t.IsCompletedSuccessfully)
             {
-                cloudRecordHash = PendingSave.Hash(CloudJson.ToText(CloudJson.Normalize(CloudJson.Parse(json, "The saved record"))));
+                cloudRecordHash = HashOf(json);
                 if (remote) PendingSave.Clear(user.UserId, sequence);
                 GameManager.SavePlayerDataResult(true);
                 return;

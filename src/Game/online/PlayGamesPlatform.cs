@@ -11,6 +11,14 @@ public sealed record PlayGamesClientConfiguration(bool requestServerAuthCode, bo
 /// </summary>
 public static class PlayGamesPlatform
 {
+    static PlayGamesPlatform() => RunState.Register(() =>
+    {
+        configuration = null;
+        isActive = false;
+        authenticator = null;
+        serverAuthCode = "";
+    });
+
     public static PlayGamesClientConfiguration? configuration { get; private set; }
     public static bool isActive { get; private set; }
 

@@ -116,6 +116,9 @@ public sealed class UpgradeInfoPanel : Behaviour
             if (info.childCount > 2) info.GetChild(2).gameObject.SetActive(false);
         }
         SetText(info, 3, "Upgrade fee:\n" + button.GetLevelUpPrice() + Currency(button.IsRubyPurchase()));
+        // A layout with room for it also tells what a weapon's next level brings.
+        var more = info.Find("LevelDetail");
+        if (more != null) SetText(info, more.GetSiblingIndex(), weapon ? button.GetLevelInfo() : "");
     }
 
     public void ShowBuySlotPanel(int slot, bool upgradeType, int cost, bool isRuby)

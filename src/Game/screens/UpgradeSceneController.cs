@@ -11,7 +11,7 @@ namespace Thunderflak.Game.Screens;
 /// loadout slots and their purchase, and the way on to the ready screen. Levels, slots and money are saved
 /// at each purchase; the loadout is written to the record when the screen is left.
 /// </summary>
-public sealed class UpgradeSceneController : UIController_IncludeAds
+public sealed class UpgradeSceneController : UIController_IncludeAds, ICancelHandler
 {
     public const string InstructionPanelName = "UpgradeInstructionPanel";
     /// <summary>The items the tutorial walks through: the thunder strike and the main gun's spread.</summary>
@@ -369,6 +369,18 @@ public sealed class UpgradeSceneController : UIController_IncludeAds
     {
         if (GameManager.instance.IsAlive()) GameManager.instance!.LoadScene(scene);
         else SceneManager.LoadScene(scene.ToString());
+    }
+
+    /// <summary>Esc or the gamepad's B: an offer or a warning closes first; otherwise back to the main menu.</summary>
+    public void OnCancel(BaseEventData eventData)
+    {
+        var info = upgradeInfoPanel;
+        if (info.IsAlive() && info!.defaultText.IsAlive() && info.shownPanel != info.defaultText!.gameObject)
+        {
+            _ResetInfoPanel();
+            return;
+        }
+        _BackButton_Click();
     }
 
     /// <summary>The screen's videos pay the daily bonus.</summary>

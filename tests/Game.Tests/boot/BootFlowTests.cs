@@ -46,15 +46,6 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
-    public void The_menus_lead_back_to_the_mission_select_until_they_exist()
-    {
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene(nameof(SceneName.MainMenu));
-        rt.Step(Dt);
-        Assert.NotNull(GameObject.Find("MissionSelectCanvas"));
-    }
-
-    [Fact]
     public void A_record_file_replaces_the_record_and_a_broken_one_keeps_it()
     {
         var good = Path.Combine(dataRoot, "rich.json");

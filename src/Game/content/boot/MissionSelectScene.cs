@@ -10,8 +10,9 @@ using Thunderflak.Game.Screens;
 namespace Thunderflak.Game.Content.Boot;
 
 /// <summary>
-/// The first screen until the menus exist: the twelve missions of the campaign, six to a region, and the
-/// showcase. Picking a mission selects it and opens the battle through the loading screen.
+/// The stand-in for the upgrade and ready screens until they exist: the twelve missions of the campaign, six
+/// to a region (and, for developers, the showcase). Picking a mission opens the battle through the loading
+/// screen; Back and Esc return to the main menu.
 /// </summary>
 public static class MissionSelectScene
 {
@@ -33,7 +34,7 @@ public static class MissionSelectScene
         GameManager.audioManager?.PlayBackgroundMusic(SoundBank.Get("music_menu"));
 
         var canvas = BootUI.Canvas("MissionSelectCanvas");
-        canvas.gameObject.AddComponent<QuitOnEscape>();
+        var back = canvas.gameObject.AddComponent<BackOnCancel>();
         var root = canvas.transform;
         var bg = BootUI.Image(root, "Background", "ui/map_background", Color.white);
         BootUI.Stretch(bg.rectTransform);
@@ -49,6 +50,9 @@ public static class MissionSelectScene
         for (int region = 0; region < 2; region++)
             BuildRegion(root, region, new Vector2(region == 0 ? -440 : 440, -100));
 
+        UiKit.RoundButton(root, "BackButton", UiIcon.Back, UiColor.Red, new Vector2(90, -90), 120, back._Back, new Vector2(0, 1));
+        // The showcase of every sprite and sound is a developer's page.
+        if (!GameManager.DEBUG) return;
         var showcase = BootUI.Button(root, "Showcase", "SHOWCASE", "grey", 40);
         BootUI.Place(showcase.rectTransform, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(280, 90));
         showcase.onClick.AddListener(() => SceneManager.LoadScene(ShowcaseScene.Name));
@@ -82,8 +86,21 @@ public static class MissionSelectScene
         var caption = BootUI.Label(button.transform, "Stage", boss ? "BOSS" : "STAGE " + GameplayHelper.GetRegionLevel(level), 28, Color.white);
         BootUI.Place(caption.rectTransform, new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(190, 36));
         BuildStars(button.transform, level);
-        button.onClick.AddListener(() => StartMission(level));
+        if (IsOpen(level))
+        {
+            button.onClick.AddListener(() => StartMission(level));
+            return;
+        }
+        // Not yet unlocked: greyed out under a lock.
+        button.interactable = false;
+        if (button.image.IsAlive()) button.image!.color = new Color(0.55f, 0.58f, 0.62f, 1f);
+        var padlock = BootUI.Image(button.transform, "Lock", "ui/icon_lock", Color.white);
+        padlock.raycastTarget = false;
+        BootUI.Place(padlock.rectTransform, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(64, 64));
     }
+
+    /// <summary>A mission opens once unlocked; the developer tools open them all.</summary>
+    public static bool IsOpen(int level) => GameManager.DEBUG || level <= GameData.currentModeProgress.unlockedLevel;
 
     /// <summary>The stars of the mission's last win, under the button.</summary>
     private static void BuildStars(Transform button, int level)

@@ -53,7 +53,8 @@ public static class UpgradeInfoBuilder
     public static RectTransform NextLevelWindow(RectTransform next, Action confirm, Action? cancel)
     {
         Title(next, "Header", new Vector2(-150, 112), 560);
-        var second = BodyText(next, "Detail", "", 34, UiKit.Ink, new Vector2(-150, 30), new Vector2(620, 64));
+        var second = BodyText(next, "Detail", "", 36, UiKit.Ink, new Vector2(-150, 30), new Vector2(620, 64));
+        second.font = FontLibrary.bodyBold;
         second.rectTransform.pivot = new Vector2(0.5f, 1f);
         second.rectTransform.anchoredPosition = new Vector2(-150, 72);
         var max = UiKit.Image(UiKit.Rect("MaxMarker", next, new Vector2(250, 112), new Vector2(150, 64)), UiKit.SpriteOrNull("ui/ribbon"), UiKit.Accent, sliced: true);
@@ -64,6 +65,10 @@ public static class UpgradeInfoBuilder
         UiKit.Shade(fee, 1);
         UiKit.Button(next, "UpgradeButton", "UPGRADE", UiColor.Green, UpgradePos(cancel != null), SmallButton, confirm);
         if (cancel != null) UiKit.Button(next, "CancelButton", "CANCEL", UiColor.Grey, new Vector2(190, ButtonsY), SmallButton, cancel);
+        // Beyond the offer's own four: what the weapon's next level brings.
+        var more = BodyText(next, "LevelDetail", "", 30, UiKit.Ink.WithAlpha(0.85f), new Vector2(-150, -2), new Vector2(620, 60));
+        more.rectTransform.pivot = new Vector2(0.5f, 1f);
+        more.rectTransform.anchoredPosition = new Vector2(-150, 4);
         return next;
     }
 

@@ -36,7 +36,8 @@ public static class UpgradeItemBuilder
         UiKit.Shade(label, 2);
 
         // The whole card selects; the plus button above it offers the next level.
-        MenuParts.HitArea(face.rectTransform, () => { button._ShowInfo(); button._ChangeButtonStatus(); }, sound: false);
+        var press = MenuParts.HitArea(face.rectTransform, () => { button._ShowInfo(); button._ChangeButtonStatus(); }, sound: false);
+        press.defaultFocus = upgradeType && index == 0;
 
         var badge = UiKit.Image(UiKit.Rect("Level", card, new Vector2(-112, 76), new Vector2(76, 76)), UiKit.SpriteOrNull("ui/round_yellow_normal"), UiKit.Gold);
         badge.raycastTarget = false;
