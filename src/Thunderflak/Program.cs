@@ -21,7 +21,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.dataDir != null) AppPaths.OverrideRoot(options.dataDir);
+        if (options.dataDir != null && !AppPaths.TryOverrideRoot(options.dataDir, out var folderError))
+        {
+            Console.Error.WriteLine($"Thunderflak: {folderError}");
+            return 2;
+        }
         Log.OpenFile();
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);

@@ -19,6 +19,25 @@ public static class AppPaths
         get { lock (gate) return overrideRoot; }
     }
 
+    /// <summary>
+    /// Like <see cref="OverrideRoot"/>, for a folder the user named: false with the reason when it cannot be
+    /// made or used (a file of that name, no permission), and the folders stay as they were.
+    /// </summary>
+    public static bool TryOverrideRoot(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            OverrideRoot(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"the data folder '{path}' cannot be used: {e.Message}";
+            return false;
+        }
+    }
+
     /// <summary>Puts the config, data and cache folders under <paramref name="path"/>, created here (null goes back to the user's folders).</summary>
     public static void OverrideRoot(string? path)
     {

@@ -107,7 +107,7 @@ public static class Log
         {
             file.Write(level, message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             // A full or vanished disk must not stop the game: stop writing the file and say so once.
             file.Dispose();

@@ -14,7 +14,11 @@ internal sealed class LogFile : IDisposable
     private readonly long maxBytes;
     private readonly int keepFiles;
     private StreamWriter? writer;
+    private FileStream? stream;
     private long size;
+
+    /// <summary>Tests open the log on a device that is always full.</summary>
+    internal static Func<string, FileStream>? openOverride;
 
     internal LogFile(string folder, long maxBytes, int keepFiles)
     {
@@ -46,7 +50,9 @@ internal sealed class LogFile : IDisposable
 
     private void Open()
     {
-        var fs = new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var fs = openOverride?.Invoke(CurrentPath)
+            ?? new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        stream = fs;
         size = fs.Length;
         writer = new StreamWriter(fs, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
     }
@@ -60,9 +66,20 @@ internal sealed class LogFile : IDisposable
             if (File.Exists(PathOf(i))) File.Move(PathOf(i), PathOf(i + 1), overwrite: true);
     }
 
-    public void Dispose()
+    /// <summary>Closes the file; a disk that fails the last flush costs only those lines.</summary>
+    public void Dispose() => Abandon();
+
+    /// <summary>
+    /// Lets go of a file that can no longer be written (a full or vanished disk): closing flushes what is
+    /// still buffered, which fails again, so every error is swallowed and the handle closed regardless.
+    /// </summary>
+    internal void Abandon()
     {
-        writer?.Dispose();
+        try { writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+        try { stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
         writer = null;
+        stream = null;
     }
 }

@@ -40,3 +40,41 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith("last words" + Environment.NewLine, File.ReadAllText(Path.Combine(AppPaths.DataFolder, "thunderflak.1.log")));
     }
 }
+
+public sealed class FullDiskLogTests : IDisposable
+{
+    private readonly TempHome home = new();
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        Log.ConsoleEnabled = true;
+        home.Dispose();
+    }
+
+    [Fact]
+    public void A_full_disk_costs_the_log_file_and_never_the_program()
+    {
+        if (!File.Exists("/dev/full")) return;
+        // The log file is a device that is always full: every write fails as on a full disk.
+        LogFile.openOverride = _ => new FileStream("/dev/full", FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var folder = Path.Combine(AppPaths.DataFolder, "full");
+        Log.ConsoleEnabled = false;
+        var seen = new List<string>();
+        void Sink(LogLevel level, string message) => seen.Add(message);
+        Log.AddSink(Sink);
+        try
+        {
+            Log.OpenFile(folder, maxBytes: 1 << 20, keepFiles: 2);
+            for (int i = 0; i < 50; i++) Log.Info("line " + i + new string('x', 200));
+            Log.Error("still here");
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+            LogFile.openOverride = null;
+        }
+        Assert.Null(Log.FilePath);
+        Assert.Contains("still here", seen);
+    }
+}
