@@ -59,12 +59,7 @@ public class TankThunderController : TankBulletController
         return first.GetChild(Engine.Random.Range(0, first.childCount - 1));
     }
 
-    private static bool IsBoss(Transform craft)
-    {
-        if (craft.GetComponent<IThunderPointOwner>() != null) return true;
-        var c = craft.GetComponent<CraftController>();
-        return c != null && c.craftName == CraftName.BOSS;
-    }
+    private static bool IsBoss(Transform craft) => craft.GetComponent<BossController>() != null;
 
     public override void SetBound()
     {
@@ -142,7 +137,7 @@ public class TankThunderController : TankBulletController
         else
         {
             var boss = parent.parent;
-            var asked = boss?.GetComponent<IThunderPointOwner>();
+            var asked = boss?.GetComponent<BossController>();
             owner = asked != null ? asked.GetThunderPointParent(point) : boss?.GetComponent<CraftController>();
         }
         AttackCraft(owner);

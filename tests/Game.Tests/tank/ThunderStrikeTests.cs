@@ -10,10 +10,10 @@ namespace Thunderflak.Tests.Tank;
 public class ThunderStrikeTests : TankBattle
 {
     /// <summary>A boss that names one fixed part as the owner of every thunder point.</summary>
-    private sealed class PartedBoss : Behaviour, IThunderPointOwner
+    private sealed class PartedBoss : BossController
     {
         public CraftController? owner;
-        public CraftController? GetThunderPointParent(Transform thunderPoint) => owner;
+        public override CraftController? GetThunderPointParent(Transform thunderPoint) => owner;
     }
 
     private (TankController tank, ThunderStrikeController coil) Coil(int level)
@@ -91,14 +91,24 @@ public class ThunderStrikeTests : TankBattle
     public void A_bolt_at_a_boss_strikes_a_thunder_point_and_damages_the_part_the_boss_names()
     {
         var (_, coil) = Coil(6);
-        var boss = Craft(new Vector2(0f, 2f), name: CraftName.BOSS);
+        var go = new GameObject("Boss") { tag = nameof(TagName.EnemyCraft), layer = (int)LayerName.Enemy };
+        go.transform.SetParent(gp._Crafts, false);
+        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<BoxCollider2D>().size = new Vector2(2.4f, 1f);
+        var boss = go.AddComponent<PartedBoss>();
+        go.transform.position = new Vector3(0f, 2f, 0f);
+        boss.craftName = CraftName.BOSS;
+        boss.maxHP = boss.hp = 100000;
+        boss.velocity = Vector2.Zero;
+        boss.minX = -1000f;
+        boss.maxX = 1000f;
         var points = new GameObject("ThunderPoints").transform;
         points.SetParent(boss.transform, false);
         points.SetAsFirstSibling();
         Point(points, new Vector3(-0.8f, 0f, 0f));
         Point(points, new Vector3(0.8f, 0f, 0f));
         var part = Craft(new Vector2(20f, 20f));
-        boss.gameObject.AddComponent<PartedBoss>().owner = part;
+        boss.owner = part;
         coil.Shooting(Vector2.Zero);
         Run(1.5f);
         // Three strikes: the part takes the first, and the bolt goes on to the boss's other point for the rest.
