@@ -56,6 +56,7 @@ public class ResultTests : ScreenTest
         Assert.Equal(c.level + 1, GameManager.currentLevel);
         Assert.Equal(c.level + 1, r.nextLevel);
         Assert.Equal(c.rankAfter > c.rank, r.newRankReached);
+        Assert.Equal(c.boss, screen.resultTexts!.GetChild(5).gameObject.activeSelf);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public static class HudResultPanel
         var list = UiKit.Rect("ResultTexts", w, new Vector2(-240, 280 - height / 2), new Vector2(RowWidth, height));
         var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = RowGap;
-        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childAlignment = TextAnchor.MiddleCenter;
         layout.childControlHeight = false;
         layout.childForceExpandHeight = false;
         for (int i = 0; i < rows.Length; i++) Row(list, i);
@@ -169,7 +169,9 @@ public static class HudResultPanel
     private static void RankPlate(GameplaySceneController s, Transform w)
     {
         float height = rows.Length * RowHeight + (rows.Length - 1) * RowGap;
-        var plate = UiKit.Panel(w, "RankPlate", new Vector2(520, 280 - height / 2), new Vector2(500, height), dark: true);
+        var plate = UiKit.Image(UiKit.Rect("RankPlate", w, new Vector2(520, 280 - height / 2), new Vector2(500, height)),
+            UiKit.SpriteOrNull("ui/result_rank_plate"), Color.Hex("#34406b"), sliced: true);
+        plate.preserveAspect = false;
         plate.raycastTarget = false;
         var p = plate.transform;
         // Rewards first: their rays draw behind the badge.
@@ -192,7 +194,7 @@ public static class HudResultPanel
         var caption = UiKit.Label(rewards, "Caption", "RANK REWARD", 28, Color.white, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(0, -146), box: new Vector2(460, 40));
         caption.color = new Color(1, 1, 1, 0.8f);
-        var rays = UiKit.Image(UiKit.Rect("Rays", rewards, new Vector2(0, 112), new Vector2(380, 380)), UiKit.SpriteOrNull("ui/rays"), Color.white);
+        var rays = UiKit.Image(UiKit.Rect("Rays", rewards, new Vector2(0, 112), new Vector2(290, 290)), UiKit.SpriteOrNull("ui/rays"), Color.white);
         rays.raycastTarget = false;
         rewards.gameObject.SetActive(false);
         return rewards;
