@@ -81,7 +81,13 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
 
     private void ShowReady(bool shown)
     {
-        if (currentLevelText.IsAlive()) currentLevelText!.gameObject.SetActive(shown);
+        if (currentLevelText.IsAlive())
+        {
+            currentLevelText!.gameObject.SetActive(shown);
+            // The ribbon the mission's name is written on goes with it.
+            var ribbon = currentLevelText.transform.parent;
+            if (ribbon != null && ribbon.GetComponent<Image>() != null) ribbon.gameObject.SetActive(shown);
+        }
         if (readyButton.IsAlive()) readyButton!.SetActive(shown);
     }
 
