@@ -11,8 +11,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         ShowcaseScene.Register();
+        StartSceneBuilder.Register();
         MainMenuSceneBuilder.Register();
-        MissionSelectScene.Register();
         UpgradeSceneBuilder.Register();
         ReadySceneBuilder.Register();
         LoadingSceneBuilder.Register();
