@@ -100,14 +100,14 @@ public static class OptionsPanelBuilder
         CloseCross(w, rt.gameObject, panel);
 
         UiKit.Label(w, "MoveTitle", "Moving pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, 220), box: new Vector2(600, 60));
-        panel.moveSlider = PadSlider(w, "MoveSize", "Size", 140, 50, 150, true, out var moveText);
+        panel.moveSlider = PadSlider(w, "MoveSize", "Size", y: 140, min: 50, max: 150, whole: true, out var moveText);
         panel.moveSliderText = moveText;
-        panel.movePosSlider = PadSlider(w, "MovePos", "Position", 50, 0, 1, false, out _);
+        panel.movePosSlider = PadSlider(w, "MovePos", "Position", y: 50, min: 0, max: 1, whole: false, out _);
 
         UiKit.Label(w, "TargetTitle", "Aiming pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, -50), box: new Vector2(600, 60));
-        panel.targetSlider = PadSlider(w, "TargetSize", "Size", -130, 50, 150, true, out var targetText);
+        panel.targetSlider = PadSlider(w, "TargetSize", "Size", y: -130, min: 50, max: 150, whole: true, out var targetText);
         panel.targetSliderText = targetText;
-        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", -220, 0, 1, false, out _);
+        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", y: -220, min: 0, max: 1, whole: false, out _);
 
         var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(0, -330), new Vector2(320, 110));
         var close = ok.gameObject.AddComponent<PanelCloseButton>();

@@ -120,6 +120,13 @@ public sealed class UpgradeInstructionsPanel : UIController
         ShowWeaponSelectStep();
     }
 
+    /// <summary>The confirm button of the tutorial's own offer: the level-up of the step it waits for.</summary>
+    public void _ConfirmOffer()
+    {
+        if (Step == 2) _LevelUpWeapon();
+        else if (Step == 6) _LevelUpSkill();
+    }
+
     public void _SelectWeapon()
     {
         HidePanel(Pointer(2));

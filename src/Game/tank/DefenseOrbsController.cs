@@ -194,6 +194,9 @@ public class DefenseOrbsController : TankWeaponController
         explodeCoroutine = null;
     }
 
+    /// <summary>The shield needs the tank: the tank calls <see cref="ActiveSuperSkill(TankController)"/> instead.</summary>
+    public override void ActiveSuperSkill() { }
+
     /// <summary>The shield: the tank and the orbs take no damage; orbs that were down come back at once.</summary>
     public void ActiveSuperSkill(TankController tank)
     {

@@ -32,9 +32,9 @@ internal static class ArmsEffects
     private static GameObject BuildAtomic()
     {
         var go = Root("ArmsAtomicBlast", 2.6f);
-        Animate(Sprite("Flash", "fx/flash", Color.Hex("#fff4c2"), go.transform), 0.6f, 3.2f, 0.6f, 0.6f);
+        Animate(Sprite("Flash", "fx/flash", Color.Hex("#fff4c2"), go.transform), from: 0.6f, to: 3.2f, time: 0.6f, lifetime: 0.6f);
         var cloud = Sprite("Cloud", "fx/nuke_cloud", Color.white, go.transform);
-        Animate(cloud, 0.15f, 0.55f, 1.8f, 2.6f);
+        Animate(cloud, from: 0.15f, to: 0.55f, time: 1.8f, lifetime: 2.6f);
         Ring(go.transform, 4f, Color.white.WithAlpha(0.9f));
         var smoke = Puffs(go.transform, "Smoke", "fx/smoke", 16, Smoke, 2f, new FloatRange(0.9f, 1.6f));
         // The cloud rolls up from the ground, not into it.
@@ -47,7 +47,7 @@ internal static class ArmsEffects
     private static GameObject BuildEnergyBurst()
     {
         var go = Root("ArmsEnergyBurst", 0.8f);
-        Animate(Sprite("Flash", "fx/hit_flash", Energy, go.transform), 0.5f, 1.6f, 0.25f, 0.25f);
+        Animate(Sprite("Flash", "fx/hit_flash", Energy, go.transform), from: 0.5f, to: 1.6f, time: 0.25f, lifetime: 0.25f);
         Sparks(go.transform, 10, Energy, 4f);
         return go;
     }

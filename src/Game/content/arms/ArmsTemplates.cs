@@ -32,28 +32,28 @@ public static class ArmsTemplates
     {
         ArmsEffects.Register();
         Templates.Register(PathOf(ArmsName.DumbBomb), () => Weapon<ArmsController>(ArmsName.DumbBomb, "shots/bomb",
-            new(0.22f, 0.5f), new(20, 40, 3f, 4f, 1f), ArmsEffects.Blast, "explosion_small").gameObject);
+            box: new(0.22f, 0.5f), new(armor: 20, power: 40, speed: 3f, gravity: 4f, rotateSpeed: 1f), ArmsEffects.Blast, "explosion_small").gameObject);
         Templates.Register(PathOf(ArmsName.LaserGuidedBomb), () => Guided<ArmsController_FollowTarget>(ArmsName.LaserGuidedBomb,
-            "shots/guided_bomb", new(0.26f, 0.55f), new(20, 60, 4f, 2f, 3f), ArmsEffects.Blast, trail: false));
+            "shots/guided_bomb", box: new(0.26f, 0.55f), new(armor: 20, power: 60, speed: 4f, gravity: 2f, rotateSpeed: 3f), ArmsEffects.Blast, trail: false));
         Templates.Register(PathOf(ArmsName.EnergyCannon), () => Energy(ArmsName.EnergyCannon, "shots/energy_shot",
-            new(0.26f, 0.26f), new(20, 30, 6f, 0f, 0f)));
+            box: new(0.26f, 0.26f), new(armor: 20, power: 30, speed: 6f, gravity: 0f, rotateSpeed: 0f)));
         Templates.Register(PathOf(ArmsName.AirToSurfaceMissiles), () => Guided<AirToSurfaceMissileController>(ArmsName.AirToSurfaceMissiles,
-            "shots/as_missile", new(0.16f, 0.48f), new(40, 70, 5f, 0f, 4f), ArmsEffects.Blast, trail: true));
+            "shots/as_missile", box: new(0.16f, 0.48f), new(armor: 40, power: 70, speed: 5f, gravity: 0f, rotateSpeed: 4f), ArmsEffects.Blast, trail: true));
         Templates.Register(PathOf(ArmsName.RocketPropelledGrenade), () => Guided<RocketPropelledGrenadeController>(ArmsName.RocketPropelledGrenade,
-            "shots/rpg", new(0.18f, 0.4f), new(20, 60, 7f, 3f, 2f), ArmsEffects.Blast, trail: true));
+            "shots/rpg", box: new(0.18f, 0.4f), new(armor: 20, power: 60, speed: 7f, gravity: 3f, rotateSpeed: 2f), ArmsEffects.Blast, trail: true));
         Templates.Register(PathOf(ArmsName.FragBomb), BuildFragBomb);
-        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", new(0.14f, 0.14f), new(20, 25, 4f, 3f, 0f), scale: 1.6f));
+        Templates.Register(FragPiece, () => Energy(ArmsName.EnergyCannon, "shots/frag_piece", box: new(0.14f, 0.14f), new(armor: 20, power: 25, speed: 4f, gravity: 3f, rotateSpeed: 0f), scale: 1.6f));
         Templates.Register(PathOf(ArmsName.ArmoredBomb), () => Weapon<ArmoredBombController>(ArmsName.ArmoredBomb, "shots/armored_bomb",
-            new(0.28f, 0.6f), new(100, 100, 3f, 5f, 1f), ArmsEffects.BigBlast, "explosion_big").gameObject);
+            box: new(0.28f, 0.6f), new(armor: 100, power: 100, speed: 3f, gravity: 5f, rotateSpeed: 1f), ArmsEffects.BigBlast, "explosion_big").gameObject);
         Templates.Register(PathOf(ArmsName.AtomicBomb), () => Weapon<ArmoredBombController>(ArmsName.AtomicBomb, "shots/atomic_bomb",
-            new(0.42f, 0.78f), new(200, 250, 2f, 2f, 0.5f), ArmsEffects.AtomicBlast, "nuke").gameObject);
+            box: new(0.42f, 0.78f), new(armor: 200, power: 250, speed: 2f, gravity: 2f, rotateSpeed: 0.5f), ArmsEffects.AtomicBlast, "nuke").gameObject);
         Templates.Register(PathOf(ArmsName.Laser), BuildLaser);
         Templates.Register(PathOf(ArmsName.WarPlow), BuildWarPlow);
         // The deflector fighter fires its shield as a bubble of energy straight at the tank; it soaks up shells.
         Templates.Register(PathOf(ArmsName.DeflectorShield), () => Energy(ArmsName.DeflectorShield, "shots/deflector_shield",
-            new(1.1f, 1.1f), new(60, 50, 5f, 0f, 0f), scale: 0.4f));
+            box: new(1.1f, 1.1f), new(armor: 60, power: 50, speed: 5f, gravity: 0f, rotateSpeed: 0f), scale: 0.4f));
         Templates.Register(PathOf(ArmsName.Missiles), () => Guided<ArmsController_FollowTarget>(ArmsName.Missiles,
-            "shots/enemy_missile", new(0.18f, 0.54f), new(40, 60, 6f, 0f, 3f), ArmsEffects.Blast, trail: true));
+            "shots/enemy_missile", box: new(0.18f, 0.54f), new(armor: 40, power: 60, speed: 6f, gravity: 0f, rotateSpeed: 3f), ArmsEffects.Blast, trail: true));
     }
 
     private static GameObject Guided<T>(ArmsName name, string sprite, Vector2 box, Stats stats, string effect, bool trail)
@@ -74,7 +74,7 @@ public static class ArmsTemplates
 
     private static GameObject BuildFragBomb()
     {
-        var w = Weapon<FragBombController>(ArmsName.FragBomb, "shots/frag_bomb", new(0.3f, 0.42f), new(40, 50, 3f, 4f, 1f),
+        var w = Weapon<FragBombController>(ArmsName.FragBomb, "shots/frag_bomb", box: new(0.3f, 0.42f), new(armor: 40, power: 50, speed: 3f, gravity: 4f, rotateSpeed: 1f),
             ArmsEffects.Blast, "explosion_small");
         Pivot(w.gameObject, FragMarker);
         w.energyCannonPrefab = Templates.Get(FragPiece);
@@ -84,7 +84,7 @@ public static class ArmsTemplates
     private static GameObject BuildLaser()
     {
         // Shells do not meet this layer: the beam is not meant to be shot down.
-        var w = Weapon<EnemyLaserController>(ArmsName.Laser, null, new(0.28f, 0.64f), new(99, 80, 0f, 0f, 0f),
+        var w = Weapon<EnemyLaserController>(ArmsName.Laser, null, box: new(0.28f, 0.64f), new(armor: 99, power: 80, speed: 0f, gravity: 0f, rotateSpeed: 0f),
             ArmsEffects.EnergyBurst, "hit", LayerName.Enemy_NullAttack);
         // The beam's look hangs from the release point as its own child, so the root keeps its scale.
         var root = w.gameObject;
@@ -96,7 +96,7 @@ public static class ArmsTemplates
 
     private static GameObject BuildWarPlow()
     {
-        var w = Weapon<WarPlowController>(ArmsName.WarPlow, "shots/war_plow", new(0.42f, 0.95f), new(160, 120, 2f, 0f, 0f),
+        var w = Weapon<WarPlowController>(ArmsName.WarPlow, "shots/war_plow", box: new(0.42f, 0.95f), new(armor: 160, power: 120, speed: 2f, gravity: 0f, rotateSpeed: 0f),
             ArmsEffects.BigBlast, "explosion_big");
         return w.gameObject;
     }

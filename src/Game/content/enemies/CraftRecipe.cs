@@ -4,7 +4,13 @@ namespace Thunderflak.Game.Content.Enemies;
 /// <summary>How a craft type is built: its art and motion class.</summary>
 public enum CraftBody { Plane, Jet, Copter, Ground, Truck, MedCopter, DeltaBomber, Missile }
 
-/// <summary>The template values of one craft type (speeds in world units per second, times in seconds).</summary>
+/// <summary>
+/// The template values of one craft type (speeds in world units per second, times in seconds): the spawner
+/// sends the next craft of the type after nextMin to nextMax; the craft attacks every attackMin to attackMax,
+/// releasing shots weapons gapMin to gapMax apart; shot down it gives points and, at the chance dropRate,
+/// dropMin to dropMax coins (rubies instead when rubies is set, and then no paper money), and paperMin to
+/// paperMax notes at the chance paperRate; rotorX/rotorY and tailX/tailY place a copter's main and tail rotor.
+/// </summary>
 public sealed record CraftRecipe(
     CraftName name, string sprite, CraftBody body, ArmsName? weapon,
     float minSpeed, float maxSpeed, int hp, int points,

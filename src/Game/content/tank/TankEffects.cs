@@ -17,8 +17,8 @@ internal static class TankEffects
     public static void Register()
     {
         Templates.Register(Explosion, BuildExplosion);
-        Templates.Register(ShellHit, () => BuildHit("ShellHit", 0.35f, 0.9f, 6));
-        Templates.Register(BossHitSpark, () => BuildHit("BossHitSpark", 0.5f, 0.6f, 4));
+        Templates.Register(ShellHit, () => BuildHit("ShellHit", life: 0.35f, size: 0.9f, sparkCount: 6));
+        Templates.Register(BossHitSpark, () => BuildHit("BossHitSpark", life: 0.5f, size: 0.6f, sparkCount: 4));
         Templates.Register(Casing, BuildCasing);
         Templates.Register(FlakSmoke, BuildFlakSmoke);
     }

@@ -26,6 +26,7 @@ public static class UpgradeTutorialBuilder
         panel.clearStageRewardPanel = Reward(panel, root);
 
         var steps = UiKit.Stretch("UpgradeStepsPanel", root);
+        panel.upgradeStepsPanel = steps;
         var line = UiKit.Panel(steps, "Instruction", new Vector2(510, 360), new Vector2(820, 190));
         line.raycastTarget = false;
         var hint = UiKit.Image(UiKit.Rect("Icon", line.transform, new Vector2(80, 0), new Vector2(96, 96), new Vector2(0, 0.5f)), UiKit.SpriteOrNull("ui/icon_info"), UiKit.Accent);
@@ -41,7 +42,7 @@ public static class UpgradeTutorialBuilder
         Pointer(steps, "SkillSelectPointer", panel._SelectSkill);
 
         var offer = UiKit.Panel(root, "NextLevelInfo", Vector2.Zero, UpgradeInfoBuilder.BoxSize).rectTransform;
-        UpgradeInfoBuilder.NextLevelWindow(offer, () => { }, null);
+        UpgradeInfoBuilder.NextLevelWindow(offer, panel._ConfirmOffer, null);
         // Child 3 (the fee) holds the two pointers, laid over the offer's confirm button.
         var fee = offer.GetChild(3);
         var over = UpgradeInfoBuilder.UpgradePos(false) - UpgradeInfoBuilder.FeePos;

@@ -177,8 +177,10 @@ public sealed class FirebaseDatabase : CloudDatabase
 
     protected internal override async Task WriteAsync(CloudPath path, string? json, CancellationToken cancel)
     {
-        if (json == null) await Database(HttpMethod.Delete, path, null, cancel).ConfigureAwait(false);
-        else await Database(HttpMethod.Put, path, json, cancel).ConfigureAwait(false);
+        var method = json == null ? HttpMethod.Delete : HttpMethod.Put;
+        var body = await Database(method, path, json, cancel).ConfigureAwait(false);
+        // The database answers a silent write with nothing; a page in its place means the write never reached it.
+        if (body.Length > 0) ParseReply(body, $"The database's answer to {Verb(method)} {Where(path)}");
     }
 
     private async Task<string> Database(HttpMethod method, CloudPath path, string? json, CancellationToken cancel)
