@@ -9,7 +9,7 @@ namespace Thunderflak.Game.Boot;
 
 /// <summary>
 /// The first screen until the menus' start screen exists: the online start-up of <see cref="OnlineStartup"/>
-/// behind a progress bar, then the mission select.
+/// behind a progress bar, then the main menu.
 /// </summary>
 public static class StartSceneStandIn
 {
