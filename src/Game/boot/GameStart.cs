@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Sounds;
 
@@ -13,13 +14,7 @@ public static class GameStart
     public static string Boot(HostOptions host) => Boot(host, LaunchOptions.Of(host));
 
     /// <summary>Every scene of the game, the start screen included.</summary>
-    public static void RegisterAll()
-    {
-        GameScenes.RegisterAll();
-        // The online start-up leads to the mission select until the menus' start screen exists.
-        var scenes = SceneManager.Instance;
-        if (!scenes.IsRegistered(StartSceneStandIn.Name)) scenes.Register(StartSceneStandIn.Name, StartSceneStandIn.Build);
-    }
+    public static void RegisterAll() => GameScenes.RegisterAll();
 
     public static string Boot(HostOptions host, LaunchOptions launch)
     {
@@ -31,6 +26,6 @@ public static class GameStart
         if (!host.headless) SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(host, launch);
         if (host.scene == null && launch.level != null) return GameplaySceneBuilder.Name;
-        return StartSceneStandIn.Name;
+        return StartSceneBuilder.Name;
     }
 }

@@ -33,6 +33,9 @@ public static class ShowcaseAdsPanel
         var canvas = UiKit.Canvas("AdsCanvas", 10);
         var root = canvas.transform;
         var screen = canvas.gameObject.AddComponent<ShowcaseRewardScreen>();
+        // Back (and Esc) to the main menu, where the showcase was opened.
+        var back = canvas.gameObject.AddComponent<BackOnCancel>();
+        UiKit.RoundButton(root, "BackButton", UiIcon.Back, UiColor.Red, new Vector2(90, -250), 120, back._Back, new Vector2(0, 1));
 
         screen.coinText = Counter(root, "Coins", UiIcon.Coin, new Vector2(-740, -95));
         screen.rubyText = Counter(root, "Rubies", UiIcon.Ruby, new Vector2(-740, -215));

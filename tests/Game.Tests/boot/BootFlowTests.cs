@@ -28,13 +28,15 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
-    public void Picking_a_mission_opens_the_battle_through_the_loading_screen()
+    public void A_battle_opens_through_the_loading_screen()
     {
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(MissionSelectScene.Name);
+        SceneManager.LoadScene(nameof(SceneName.MainMenu));
         rt.Step(Dt);
 
-        MissionSelectScene.StartMission(7);
+        GameData.GoToLevel(7);
+        GameData.LoadLevelData();
+        GameManager.instance!.LoadScene(SceneName.GameplayScene);
         rt.Step(Dt);
         Assert.Equal(nameof(SceneName.LoadingScene), SceneManager.GetActiveScene().name);
         Assert.Equal(nameof(SceneName.GameplayScene), GameManager.currentScene);

@@ -44,6 +44,10 @@ public static class MainMenuSceneBuilder
         menu.dailyBonusMark = mark.gameObject;
         UiKit.Button(root, "QuitButton", "QUIT", UiColor.Grey, new Vector2(150, 70), new Vector2(240, 96), menu._QuitButton, anchor: MenuKit.BottomLeft);
 
+        // The showcase of every sprite and sound is a developer's page.
+        if (GameManager.DEBUG)
+            UiKit.Button(root, "ShowcaseButton", "SHOWCASE", UiColor.Grey, new Vector2(420, 70), new Vector2(300, 96),
+                () => SceneManager.LoadScene(ShowcaseScene.Name), anchor: MenuKit.BottomLeft);
         BadgePanelBuilder.Build(root, menu, new Vector2(440, -90));
         var version = UiKit.Label(root, "Version", "v" + Application.version, 26, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleRight,
             pos: new Vector2(-150, 36), box: new Vector2(260, 40), anchor: MenuKit.BottomRight);

@@ -71,12 +71,13 @@ internal static class MenuKit
         return s;
     }
 
-    /// <summary>A modal window under <paramref name="parent"/>, switched off, that Esc closes.</summary>
-    public static (RectTransform root, Transform window) Modal(Transform parent, string name, string title, Vector2 size, Vector2? pos = null)
+    /// <summary>A modal window under <paramref name="parent"/>, switched off, that Esc closes (unless <paramref name="cancelCloses"/> is false).</summary>
+    public static (RectTransform root, Transform window) Modal(Transform parent, string name, string title, Vector2 size, Vector2? pos = null,
+        bool cancelCloses = true)
     {
         var root = UIObjects.CreateUIObject(name, parent);
         UiKit.MakeModal(root);
-        root.gameObject.AddComponent<CancelClosesPanel>();
+        if (cancelCloses) root.gameObject.AddComponent<CancelClosesPanel>();
         var window = UiKit.Window(root, title, size, pos);
         root.gameObject.SetActive(false);
         return (root, window.transform);
