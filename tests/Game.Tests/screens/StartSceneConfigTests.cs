@@ -1,6 +1,5 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Boot;
-using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Online.Cloud;
 using Thunderflak.Game.Screens;
