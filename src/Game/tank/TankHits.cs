@@ -26,7 +26,7 @@ public static class TankHits
         {
             var craft = other.GetComponentInParent<CraftController>();
             if (craft == null) return false;
-            if (attackEffect != null && craft.craftName == CraftName.BOSS && other.GetComponent<CraftController>() != null) return false;
+            if (attackEffect != null && craft.craftName == CraftName.BOSS && other.GetComponent<BossController>() != null) return false;
             craft.Shooted(damage);
             return true;
         }

@@ -96,7 +96,8 @@ public abstract class TankBattle : GameTest
         var body = t.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         t.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.6f);
-        var c = t.AddComponent<CraftController>();
+        // A boss stand-in carries the boss component, as the real ones do.
+        var c = name == CraftName.BOSS ? t.AddComponent<BossController>() : t.AddComponent<CraftController>();
         c.craftName = name;
         c.maxHP = hp;
         var craft = EngineObject.Instantiate(t, gp._Crafts).GetComponent<CraftController>()!;

@@ -178,25 +178,7 @@ public static class CraftTemplates
     private static void AddDamageSmoke(Transform root, Vector2 size)
     {
         var at = Child(root, "DamageSmoke", new Vector3(0f, size.Y * 0.1f, 0f));
-        var ps = at.gameObject.AddComponent<ParticleSystem>();
-        ps.loop = true;
-        ps.playOnAwake = true;
-        ps.rateOverTime = 0f;
-        ps.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.shape = ParticleSystemShapeType.Circle;
-        ps.radius = 0.1f;
-        ps.sprite = SpriteLibrary.Get("fx/smoke");
-        ps.startLifetime = new FloatRange(0.6f, 1.0f);
-        ps.startSpeed = new FloatRange(0.1f, 0.4f);
-        ps.startSize = new FloatRange(0.18f, 0.3f);
-        ps.startRotation = new FloatRange(0f, 360f);
-        ps.gravity = new Vector2(0f, 0.6f);
-        ps.sizeOverLifetimeEnd = 2.2f;
-        ps.colorOverLifetime = Gradient.Of(new Color(0.3f, 0.3f, 0.32f, 0.75f), new Color(0.5f, 0.5f, 0.52f, 0f));
-        ps.maxParticles = 24;
-        ps.sortingLayerName = "Crafts";
-        ps.sortingOrder = -2;
-        at.gameObject.AddComponent<DamageSmoke>().smoke = ps;
+        DamageFx.Below(DamageFx.Smoke(at, 1f), 0.5f, 14f);
     }
 
     private static void AddRotors(Transform root, CraftRecipe recipe)

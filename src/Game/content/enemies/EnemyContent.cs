@@ -9,6 +9,7 @@ public static class EnemyContent
         FxTemplates.Register();
         MoneyTemplates.Register();
         CraftTemplates.Register();
+        BossTemplates.Register();
         WorldTemplates.Register();
     }
 }
