@@ -74,7 +74,7 @@ public abstract class GameHost : IHost
             statsLine = stats.Format();
             Log.Out(statsLine);
         }
-        return 0;
+        return Application.exitCode;
     }
 
     private void Loop()

@@ -32,9 +32,23 @@ public static class Application
     /// <summary>True once the game asked to quit; the host ends the frame loop.</summary>
     public static bool isQuitRequested => quitRequested;
 
+    /// <summary>What the program answers its caller when it ends (0 unless the game quit on a failure).</summary>
+    public static int exitCode { get; private set; }
+
     public static void Quit() => quitRequested = true;
 
-    public static void ClearQuitRequest() => quitRequested = false;
+    /// <summary>Quits, answering <paramref name="code"/> to the caller (a run that could not do what it was asked).</summary>
+    public static void Quit(int code)
+    {
+        exitCode = code;
+        quitRequested = true;
+    }
+
+    public static void ClearQuitRequest()
+    {
+        quitRequested = false;
+        exitCode = 0;
+    }
 
     /// <summary>
     /// Opens an http or https address in the desktop's browser. Other schemes and malformed addresses are

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
 
 namespace Thunderflak.Game.Battle;
 
@@ -12,8 +14,18 @@ public partial class GameplayController
     public GameObject? gasStation;
     private static readonly Vector3[] corners = new Vector3[4];
 
+    /// <summary>Seconds a battle without a playable level shows its reason before it goes back to the menu.</summary>
+    public const float BrokenLevelDelay = 4f;
+
     protected override void Start()
     {
+        if (GameData.levelData == null)
+        {
+            // No crafts would ever come and the battle would never end: say why and leave.
+            Log.Error("battle: mission " + GameManager.currentLevel + " cannot be played: " + (LevelData.lastLoadError ?? "it has no level data") + "; back to the menu.");
+            StartCoroutine(LeaveBrokenBattle());
+            return;
+        }
         battleStartTime = Time.time;
         FindSiblings();
         SetBound();
@@ -25,6 +37,12 @@ public partial class GameplayController
         if (GameManager.timeManager.IsAlive()) GameManager.timeManager.ChangeTimeScale(1f, true);
         else Time.timeScale = 1f;
         if (!ScreenShowsInstructions()) BeginGame();
+    }
+
+    private IEnumerator LeaveBrokenBattle()
+    {
+        yield return new WaitForSecondsRealtime(BrokenLevelDelay);
+        if (GameManager.instance.IsAlive()) GameManager.instance.LoadScene(SceneName.MainMenu);
     }
 
     /// <summary>The play area from the corners of this screen-filling rectangle; the ground sits on its bottom edge.</summary>

@@ -43,7 +43,12 @@ public static class BattleLaunch
         {
             GameData.GoToLevel(level);
             GameData.LoadLevelData();
-            if (GameData.levelData == null) Log.Error($"Mission {level} has no playable level file.");
+            if (GameData.levelData == null)
+            {
+                Log.Error($"Mission {level} has no playable level file.");
+                // Without a window nobody sees the battle go back to the menu: end the run, unsuccessfully.
+                if (host.headless) Application.Quit(1);
+            }
         }
         quitAfterBattle = straightToBattle && options.autoplay;
         if (!subscribed)

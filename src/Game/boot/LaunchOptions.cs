@@ -1,5 +1,6 @@
 using System.Globalization;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Boot;
 
@@ -15,7 +16,7 @@ public sealed class LaunchOptions
     public bool endAd;
 
     public const string Usage = """
-          --level N          the mission level to play
+          --level N          the mission level to play (1 to 12)
           --autoplay         let the bot play
           --debug            developer tools
           --record FILE      with --debug: play with the player record in FILE (JSON)
@@ -54,8 +55,8 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file path"; return null; }
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1)
-                    { error = "--level needs a whole number from 1"; return null; }
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1 || lv > GameData.highestLevel_MissionMode)
+                    { error = $"--level needs a whole number from 1 to {GameData.highestLevel_MissionMode}"; return null; }
                     o.level = lv;
                     break;
                 default:

@@ -32,14 +32,19 @@ public sealed class LevelData
     }
 
     /// <summary>Reads a level like the constructor, but logs a broken file and returns null instead of throwing.</summary>
+    /// <summary>Why the last <see cref="TryLoad"/> found no playable level (the reader's message), or null.</summary>
+    public static string? lastLoadError { get; private set; }
+
     public static LevelData? TryLoad(int level)
     {
+        lastLoadError = null;
         try
         {
             return new LevelData(level);
         }
         catch (DataFileException e)
         {
+            lastLoadError = e.Message;
             Log.Error(e.Message);
             return null;
         }

@@ -62,15 +62,25 @@ internal readonly struct PositionalElement
         return new PositionalElement(child, file, $"{path}/{child.Name}[{index}]");
     }
 
+    /// <summary>The children in order, in one pass (indexing a node list walks it from the start each time).</summary>
     public IEnumerable<PositionalElement> Children()
     {
-        for (var i = 0; i < ChildCount; i++) yield return Child(i);
+        var i = 0;
+        foreach (XmlNode node in element.ChildNodes)
+        {
+            if (node is not XmlElement child)
+                throw Fail($"child {i} is a {Describe(node)} where an element is expected (no comments or text among the read elements)");
+            yield return new PositionalElement(child, file, $"{path}/{child.Name}[{i}]");
+            i++;
+        }
     }
 
     public string Text => element.InnerText.Trim();
 
     public int TextInt() => ParseInt(Text, "its text");
     public float TextFloat() => ParseFloat(Text, "its text");
+    public int TextInt(int min, int max) => InRange(TextInt(), min, max, "its text");
+    public float TextFloat(float min, float max) => InRange(TextFloat(), min, max, "its text");
     public T TextEnum<T>() where T : struct, Enum => ParseEnum<T>(Text, "its text");
 
     public int AttributeCount => element.Attributes.Count;
@@ -86,7 +96,19 @@ internal readonly struct PositionalElement
     public float AttributeFloat(int index) => ParseFloat(Attribute(index).Trim(), AttributeLabel(index));
     public T AttributeEnum<T>(int index) where T : struct, Enum => ParseEnum<T>(Attribute(index).Trim(), AttributeLabel(index));
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int AttributeInt(int index, int min, int max) => InRange(AttributeInt(index), min, max, AttributeLabel(index));
+    public float AttributeFloat(int index, float min, float max) => InRange(AttributeFloat(index), min, max, AttributeLabel(index));
+
+    /// <summary>An override: any negative number keeps the template's value, else a number up to <paramref name="max"/>.</summary>
+    public int AttributeOverride(int index, int max) => AttributeInt(index) is var v && v < 0 ? v : InRange(v, 0, max, AttributeLabel(index));
+    public float AttributeOverride(int index, float max) => AttributeFloat(index) is var v && v < 0 ? v : InRange(v, 0, max, AttributeLabel(index));
+
     public DataFileException Fail(string problem) => new(file, path, problem);
+
+    private T InRange<T>(T v, T min, T max, string what) where T : IComparable<T> =>
+        v.CompareTo(min) >= 0 && v.CompareTo(max) <= 0
+            ? v : throw Fail(string.Create(CultureInfo.InvariantCulture, $"{what} {v} is outside its range {min} to {max}"));
 
     private string AttributeLabel(int index) => $"attribute {index} (\"{element.Attributes[index].Name}\")";
 

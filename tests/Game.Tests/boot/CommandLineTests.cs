@@ -24,6 +24,8 @@ public class CommandLineTests
     [InlineData("--level needs", "--level", "0")]
     [InlineData("--level needs", "--level", "two")]
     [InlineData("--level needs", "--level")]
+    [InlineData("--level needs a whole number from 1 to 12", "--level", "13")]
+    [InlineData("--level needs", "--level", "2147483647")]
     [InlineData("--record needs", "--record")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {

@@ -111,7 +111,15 @@ public class LevelFileReaderTests
         { LevelFixture.Level(crafts: """<c a="BOMBER" b="1" c="1"/>"""), "Level/s[0]/e[4]/c[0]", "attribute 3 is missing" },
         { LevelFixture.Level(arms: """<!-- note --><w n="DumbBomb" p="1" q="1" r="1" s="1" t="1"/>"""), "Level/s[0]/f[5]", "child 0 is a comment" },
         { LevelFixture.Level(boss: "<g>Kraken</g>"), "Level/s[0]/g[6]", "\"Kraken\" is not a BossName name" },
-        { LevelFixture.Level(settingsHead: "<a>150</a><b>20</b><c>0</c><d>750</d>"), "Level/s[0]/c[2]", "greater than 0" },
+        { LevelFixture.Level(settingsHead: "<a>150</a><b>20</b><c>0</c><d>750</d>"), "Level/s[0]/c[2]", "its text 0 is outside its range 5 to 600" },
+        // A wave shorter than its first spawn's countdown would spawn nothing and win at once.
+        { LevelFixture.Level(settingsHead: "<a>150</a><b>20</b><c>0.0001</c><d>750</d>"), "Level/s[0]/c[2]", "outside its range" },
+        { LevelFixture.Level(settingsHead: "<a>1e30</a><b>20</b><c>30</c><d>750</d>"), "Level/s[0]/a[0]", "outside its range" },
+        { LevelFixture.Level(settingsHead: "<a>150</a><b>20</b><c>30</c><d>-5</d>"), "Level/s[0]/d[3]", "outside its range 0 to" },
+        // Numbers that would hang the battle: two billion coins a drop, a bomb that never leaves.
+        { LevelFixture.Level(crafts: """<c a="BOMBER" b="1" c="1" d="1" e="1" f="2000000000" g="2000000000" h="1" i="1" j="1" k="1" l="1"/>"""), "Level/s[0]/e[4]/c[0]", "attribute 5 (\"f\") 2000000000 is outside its range 0 to 100" },
+        { LevelFixture.Level(arms: """<w n="DumbBomb" p="1" q="1" r="3e38" s="1" t="1"/>"""), "Level/s[0]/f[5]/w[0]", "attribute 3 (\"r\")" },
+        { LevelFixture.Level(waves: """<x slots="21"><y kind="BOMBER"/></x>"""), "Level/v[1]/x[0]", "at most 20 slots" },
         { LevelFixture.Level(settingsHead: "<a>150</a><b>20</b><c>30</c>"), "Level/s[0]/e[3]", "not a whole number" },
         { LevelFixture.Level(waves: """<x slots="1"><y kind="DOZER"/></x>"""), "Level/v[1]/x[0]/y[0]", "DOZER has no craft record" },
         { LevelFixture.Level(waves: """<x slots="1"><y kind="CRUISE"/></x>"""), "Level/v[1]/x[0]/y[0]", "CRUISE cannot fly in a wave" },

@@ -125,6 +125,21 @@ public class ArmsController : GameObjectController
         SetIfGiven(newValue, 4, ref power);
     }
 
+    /// <summary>
+    /// How far below the ground line a weapon may fall before it goes: by then it can hit nothing, and one that
+    /// ignored every contact (released off screen) would otherwise fall for ever and hold up the level's end.
+    /// The mirror of the tank shells' upper limit.
+    /// </summary>
+    public const float BelowGroundLimit = 5f;
+
+    public override void Movement()
+    {
+        base.Movement();
+        if (isDestroyed || gameObject.IsDestroyed) return;
+        var gp = GameplayController.Instance;
+        if (gp != null && transform.position.Y < gp.screen_minY - BelowGroundLimit) Destroy(gameObject);
+    }
+
     // ---- helpers of the weapons ----
 
     /// <summary>Turns the art (which points down) along the velocity.</summary>

@@ -10,6 +10,21 @@ namespace Thunderflak.Tests.Enemies.Arms;
 
 public class SpecialWeaponTests : ArmsTest
 {
+    [Theory]
+    [InlineData(ArmsName.ArmoredBomb)]
+    [InlineData(ArmsName.AtomicBomb)]
+    public void A_heavy_bomb_released_just_off_screen_goes_once_it_is_below_the_ground_and_the_level_can_end(ArmsName name)
+    {
+        Open();
+        ReadyTank();
+        // In the strip between the screen's edge and the band where the weapon would meet anything.
+        var bomb = Spawn<ArmsController>(name, new Vector3(gp.screen_maxX + 0.08f, gp.screen_maxY - 1f, 0f));
+        bomb.Move(false);
+        Run(30f, () => bomb.isDestroyed || !bomb.IsAlive());
+        Assert.False(bomb.IsAlive());
+        Assert.Equal(0, gp._Arms!.childCount);
+    }
+
     [Fact]
     public void Energy_shot_flies_straight_at_the_tank()
     {

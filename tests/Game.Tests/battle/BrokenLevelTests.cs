@@ -1,0 +1,24 @@
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Data;
+
+namespace Thunderflak.Tests.Battle;
+
+public class BrokenLevelTests : BattleTest
+{
+    [Fact]
+    public void A_battle_without_a_playable_level_says_why_and_goes_back_to_the_menu()
+    {
+        // Mission 40 has no file: the reader's message is kept for the battle to show.
+        var battle = OpenBattle(40);
+        Assert.Null(GameData.levelData);
+        Assert.Contains("Levels/MissionMode/Lv40", LevelData.lastLoadError);
+
+        Run(GameplayController.BrokenLevelDelay - 0.5f);
+        Assert.NotEqual(nameof(SceneName.MainMenu), GameManager.currentScene);
+        Run(1f);
+        Assert.Equal(nameof(SceneName.MainMenu), GameManager.currentScene);
+        Assert.NotEqual(GameplayState.Playing, battle.gameplayState);
+    }
+}
