@@ -74,6 +74,7 @@ public class FBDatabaseControllerTests : OnlineTest
     [InlineData("""{"backend":"firebase","databaseUrl":"https://x.firebaseio.com","apiKey":""}""", "\"apiKey\"")]
     [InlineData("""{"backend":"firebase","databaseUrl":"http://example.com","apiKey":"k"}""", "\"databaseUrl\"")]
     [InlineData("""{"timeoutSeconds":"soon"}""", "timeoutSeconds")]
+    [InlineData("""{"geoEndpoint":"ftp://geo.example/json"}""", "\"geoEndpoint\"")]
     [InlineData("""{"backend":""", "online settings")]
     public void Broken_online_settings_stop_the_start_and_say_which_setting(string settings, string named)
     {
@@ -218,5 +219,33 @@ public class FBDatabaseControllerTests : OnlineTest
         Assert.Equal([(false, "Failed to load data.")], loads);
         Assert.Equal([false], saves);
         Assert.Equal(0, db.writes);
+    }
+
+    [Fact]
+    public void A_cancelled_sign_in_says_so_and_signing_out_forgets_the_player()
+    {
+        var db = new MemoryDatabase(remote: false) { cancelSignIn = true };
+        var cloud = NewController(db);
+        cloud.StartInitializeFirebase();
+        Settle(cloud);
+        cloud.SignInFirebase();
+        Settle(cloud);
+        Assert.Equal([(false, "Action was canceled.")], loads);
+        ExpectError("SignInAnonymouslyAsync was canceled.");
+
+        db.cancelSignIn = false;
+        loads.Clear();
+        StartUp(cloud);
+        Assert.True(cloud.isSignedIn);
+        GameData.playerData.coins = 9;
+        cloud.SignOutFirebase();
+        Assert.False(cloud.isSignedIn);
+        Assert.Null(cloud.userDatabaseRef);
+        Assert.Equal(("", 0), (GameData.playerName, GameData.playerData.coins));
+        // Nothing is signed in, so a save writes nothing and reports success.
+        int writes = db.writes;
+        GameData.SavePlayerData();
+        Settle(cloud);
+        Assert.Equal((writes, true), (db.writes, saves[^1]));
     }
 }
