@@ -12,6 +12,7 @@ public sealed class MemoryDatabase : CloudDatabase
     public string? failReads;
     public string? failWrites;
     public string? failSignIn;
+    public bool cancelSignIn;
     public int writes;
 
     /// <summary>Starts with the shipped remote configuration.</summary>
@@ -39,5 +40,5 @@ public sealed class MemoryDatabase : CloudDatabase
     }
 
     protected internal override Task<CloudUser> SignInAnonymouslyCoreAsync(CancellationToken cancel) =>
-        failSignIn != null ? Task.FromException<CloudUser>(new CloudException(failSignIn)) : Task.FromResult(new CloudUser(userId, "Pilot", "pilot@example.com"));
+        cancelSignIn ? Task.FromCanceled<CloudUser>(new CancellationToken(true)) : failSignIn != null ? Task.FromException<CloudUser>(new CloudException(failSignIn)) : Task.FromResult(new CloudUser(userId, "Pilot", "pilot@example.com"));
 }

@@ -82,6 +82,11 @@ public abstract class OnlineTest : GameTest
         return read.Result;
     }
 
+    /// <summary>Writes a value straight into a database, as an editing player or another device would.</summary>
+    protected static void Put(CloudDatabase db, string path, string json) => Done(db.RootReference.Child(path).SetRawJsonValueAsync(json));
+
+    protected static void Done(Task task) => Assert.True(task.Wait(TimeSpan.FromSeconds(20)), "the call never ended");
+
     protected string[] Errors()
     {
         lock (log) return log.Where(e => e.level == LogLevel.Error).Select(e => e.text).ToArray();

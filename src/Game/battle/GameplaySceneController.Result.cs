@@ -173,8 +173,8 @@ public partial class GameplaySceneController
     {
         ShowRank(rank);
         var reward = GameplayHelper.GetRankReward(rank);
-        SetChildText(rankRewards, 0, "+" + Number(reward[0]));
-        SetChildText(rankRewards, 1, "+" + Number(reward[1]));
+        SetChildText(rankRewards, 0, Number(reward[0]));
+        SetChildText(rankRewards, 1, Number(reward[1]));
         if (rankIconImg.IsAlive())
         {
             if (skipCalculateResult) rankIconImg!.color = Color.white;

@@ -40,6 +40,8 @@ public sealed class DailyBonusItem : Behaviour
         int claimable = DailyBonusCalendar.ClaimableItem(data.dailyBonusState, data.dailyBonusDay, panel.today);
         if (buttonIndex == claimable) UnlockItem();
         else LockItem();
+        // The keys start on today's claim.
+        if (button.IsAlive()) button!.defaultFocus = buttonIndex == claimable;
         bool claimedToday = data.dailyBonusDay == panel.today && buttonIndex < data.dailyBonusState.Length && data.dailyBonusState[buttonIndex];
         if (claimedMark.IsAlive()) claimedMark!.SetActive(claimedToday);
         if (todayMark.IsAlive()) todayMark!.SetActive(buttonIndex == claimable);

@@ -82,7 +82,9 @@ public class OptionsPanel : UIController
 
     private void SetUpControlToggles()
     {
-        if (customizeButton.IsAlive()) customizeButton.SetActive(GameManager.currentScene == nameof(SceneName.GameplayScene));
+        // A battle opened straight from the command line never went through the loading screen, so its own controller counts too.
+        if (customizeButton.IsAlive())
+            customizeButton.SetActive(GameManager.currentScene == nameof(SceneName.GameplayScene) || GameplayController.Instance.IsAlive());
         if (displayTargetToggle.IsAlive()) displayTargetToggle.gameObject.SetActive(true);
         int scheme = PlayerPrefs.GetInt(Key(PlayerPrefsVal.ControlType), PrefKeys.ControlTypeDefault);
         SetToggle(padToggle, scheme == (int)ControlType.Pad);

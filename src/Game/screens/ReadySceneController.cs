@@ -33,6 +33,8 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
     public Transform? upgradeSummaryList;
     /// <summary>Weapons 0 to 5, then skills 0 to 5.</summary>
     public Sprite?[] upgradeSprites = [];
+    /// <summary>Shown instead of the summary while nothing is loaded.</summary>
+    public GameObject? emptyLoadoutHint;
     /// <summary>The stage buttons; the last child is mission 1.</summary>
     public Transform? mapStages;
     /// <summary>One cover per region, in region order.</summary>
@@ -81,7 +83,13 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
 
     private void ShowReady(bool shown)
     {
-        if (currentLevelText.IsAlive()) currentLevelText!.gameObject.SetActive(shown);
+        if (currentLevelText.IsAlive())
+        {
+            currentLevelText!.gameObject.SetActive(shown);
+            // The ribbon the mission's name is written on goes with it.
+            var ribbon = currentLevelText.transform.parent;
+            if (ribbon != null && ribbon.GetComponent<Image>() != null) ribbon.gameObject.SetActive(shown);
+        }
         if (readyButton.IsAlive()) readyButton!.SetActive(shown);
     }
 
@@ -212,6 +220,7 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
             var row = upgradeSummaryList.GetChild(r);
             for (int c = 0; c < row.childCount; c++) row.GetChild(c).gameObject.SetActive(false);
         }
+        if (emptyLoadoutHint.IsAlive()) emptyLoadoutHint!.SetActive(items.Count == 0);
         for (int c = 0; c < items.Count; c++)
         {
             int r = c / 3;

@@ -51,7 +51,19 @@ public sealed class UpgradeInfoPanel : Behaviour
     {
         foreach (var p in SubPanels())
             if (p.IsAlive()) p!.SetActive(false);
-        if (panel.IsAlive()) panel!.SetActive(true);
+        if (!panel.IsAlive()) return;
+        panel!.SetActive(true);
+        FocusInside(panel);
+    }
+
+    /// <summary>A player on the keyboard or a gamepad lands on the sub-panel's answer (its marked button, else its first).</summary>
+    private static void FocusInside(GameObject panel)
+    {
+        var es = EventSystem.current;
+        if (!es.focusVisible) return;
+        var buttons = panel.GetComponentsInChildren<Button>();
+        var target = buttons.FirstOrDefault(b => b.defaultFocus) ?? buttons.FirstOrDefault();
+        if (target.IsAlive()) es.SetSelectedGameObject(target!.gameObject);
     }
 
     private static string Kind(bool upgradeType) => upgradeType ? "weapon" : "skill";

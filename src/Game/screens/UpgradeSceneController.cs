@@ -31,7 +31,7 @@ public sealed class UpgradeSceneController : UIController_IncludeAds, ICancelHan
     public Transform? skillList;
     public UpgradeInfoPanel? upgradeInfoPanel;
     /// <summary>The daily bonus window of this screen; the screen's videos are its reward.</summary>
-    public UIController_IncludeAds? dailyBonusPanel;
+    public DailyBonusPanel? dailyBonusPanel;
     public GameObject? goButton;
     public Image? glowEffectImg;
     public Image? weaponButtonImg;
@@ -383,9 +383,15 @@ public sealed class UpgradeSceneController : UIController_IncludeAds, ICancelHan
         _BackButton_Click();
     }
 
-    /// <summary>The screen's videos pay the daily bonus.</summary>
+    public void _DailyBonusButton()
+    {
+        if (dailyBonusPanel.IsAlive()) ShowPanel(dailyBonusPanel!.gameObject);
+    }
+
+    /// <summary>The screen's videos pay the daily bonus; the counters follow.</summary>
     public override void GiveAdsReward()
     {
         if (dailyBonusPanel.IsAlive()) dailyBonusPanel!.GiveAdsReward();
+        if (upgradeInfoPanel.IsAlive()) upgradeInfoPanel!.UpdateMoney();
     }
 }

@@ -69,8 +69,8 @@ public class ResultTests : ScreenTest
         Assert.Equal("700", RowText(screen, 6));
         Assert.Equal("720", TotalText(screen, 2));
         Assert.Equal("100/3000", TotalText(screen, 4));
-        Assert.Equal("+500", screen.rankRewards!.GetChild(0).GetComponent<Text>()!.text);
-        Assert.Equal("+5", screen.rankRewards.GetChild(1).GetComponent<Text>()!.text);
+        Assert.Equal("500", screen.rankRewards!.GetChild(0).GetComponent<Text>()!.text);
+        Assert.Equal("5", screen.rankRewards.GetChild(1).GetComponent<Text>()!.text);
         Assert.True(screen.rankRewards.gameObject.activeSelf);
         Assert.Equal("CORPORAL", screen.rankNameText!.text);
     }

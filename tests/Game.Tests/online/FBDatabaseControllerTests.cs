@@ -219,4 +219,32 @@ public class FBDatabaseControllerTests : OnlineTest
         Assert.Equal([false], saves);
         Assert.Equal(0, db.writes);
     }
+
+    [Fact]
+    public void A_cancelled_sign_in_says_so_and_signing_out_forgets_the_player()
+    {
+        var db = new MemoryDatabase(remote: false) { cancelSignIn = true };
+        var cloud = NewController(db);
+        cloud.StartInitializeFirebase();
+        Settle(cloud);
+        cloud.SignInFirebase();
+        Settle(cloud);
+        Assert.Equal([(false, "Action was canceled.")], loads);
+        ExpectError("SignInAnonymouslyAsync was canceled.");
+
+        db.cancelSignIn = false;
+        loads.Clear();
+        StartUp(cloud);
+        Assert.True(cloud.isSignedIn);
+        GameData.playerData.coins = 9;
+        cloud.SignOutFirebase();
+        Assert.False(cloud.isSignedIn);
+        Assert.Null(cloud.userDatabaseRef);
+        Assert.Equal(("", 0), (GameData.playerName, GameData.playerData.coins));
+        // Nothing is signed in, so a save writes nothing and reports success.
+        int writes = db.writes;
+        GameData.SavePlayerData();
+        Settle(cloud);
+        Assert.Equal((writes, true), (db.writes, saves[^1]));
+    }
 }

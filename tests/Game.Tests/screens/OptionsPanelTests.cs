@@ -98,6 +98,41 @@ public class OptionsPanelTests : GameTest
         Assert.Equal(ControlType.TouchPad, battle.controlType);
     }
 
+    [Theory]
+    [InlineData("a battle opened through the loading screen")]
+    [InlineData("a battle started straight from the command line")]
+    [InlineData("the main menu")]
+    public void The_pad_layout_button_shows_whenever_the_options_open_in_a_battle(string where)
+    {
+        if (where != "the main menu") new GameObject("Battle").AddComponent<GameplayController>();
+        GameManager.currentScene = where.Contains("loading", StringComparison.Ordinal) ? nameof(SceneName.GameplayScene)
+            : where.Contains("menu", StringComparison.Ordinal) ? nameof(SceneName.MainMenu) : null;
+        Open();
+        Assert.Equal(where != "the main menu", panel.customizeButton!.activeSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_the_pad_window_first_and_then_the_options()
+    {
+        new GameObject("Battle").AddComponent<GameplayController>();
+        Open();
+        panel.ShowCustomizePanel(panel.customizePanel);
+        void Esc()
+        {
+            rt.Input.NextFrame();
+            rt.Input.SetKey(KeyCode.Escape, true);
+            rt.Step(1f / 60f);
+            rt.Input.NextFrame();
+            rt.Input.SetKey(KeyCode.Escape, false);
+            rt.Step(1f / 60f);
+        }
+        Esc();
+        Assert.False(panel.customizePanel!.activeSelf);
+        Assert.True(panel.gameObject.activeSelf);
+        Esc();
+        Assert.False(panel.gameObject.activeSelf);
+    }
+
     [Fact]
     public void Aiming_mark_and_screen_shake_switches_store_their_state()
     {

@@ -141,3 +141,27 @@ public class FlakCannonTests : TankBattle
         Assert.Equal(0.5f, look.material.flashAmount, 3);
     }
 }
+
+public class WeaponParameterTableTests : TankBattle
+{
+    [Fact]
+    public void The_flak_and_missile_tables_list_their_rows_in_order_and_write_every_level()
+    {
+        CarryWeapons((WeaponIndex.FlakCannon, 3), (WeaponIndex.HomingMissiles, 3));
+        var tank = TankInPlay();
+        var flak = (FlakCannonController)tank.weaponControllers[WeaponIndex.FlakCannon]!;
+        var missiles = (HomingMissilesController)tank.weaponControllers[WeaponIndex.HomingMissiles]!;
+        Assert.Equal([[2f], [2.5f], [22f], [5f], [0f], [40f], [10f], [10f]], tank.GetUpgradeParameter(true, WeaponIndex.FlakCannon));
+        Assert.Equal([[2f], [8f], [100f], [10f], [10f], [0.3f], [15f], [0.3f], [3f]], tank.GetUpgradeParameter(true, WeaponIndex.HomingMissiles));
+
+        flak.SetParameter([[1f], [3f], [50f], [8f], [1f], [30f]]);
+        Assert.All(flak.powerValues, v => Assert.Equal(50, v));
+        Assert.All(flak.attackNumberValues, v => Assert.Equal(8, v));
+        Assert.True(flak.displayAttackZone);
+        Assert.Equal((30f, 10f), (flak.bulletSpeed, flak.superSkillDuration));
+
+        missiles.SetParameter([[1f], [9f], [250f], [6f], [4f], [0.5f]]);
+        Assert.All(missiles.powerValues, v => Assert.Equal(250, v));
+        Assert.Equal((6f, 4f, 0.5f, 15f), (missiles.superSkillDuration, missiles.cooldownTime, missiles.attackDuration_SuperSkill, missiles.superMissileSpeed));
+    }
+}

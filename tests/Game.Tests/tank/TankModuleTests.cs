@@ -129,10 +129,13 @@ public class TankModuleTests : TankBattle
         var tank = TankInPlay();
         var thunder = (ThunderStrikeController)tank.weaponControllers[5]!;
         tank.ActiveSuperSkill(5);
-        Run(6.9f);
+        // Seven seconds of heavy bolts, then a second for the glow to fade.
+        Run(7.9f);
         Assert.True(thunder.superSkillActivated);
         Run(0.2f);
         Assert.False(thunder.superSkillActivated);
+        Assert.False(thunder.CanAttack);
+        Run(thunder.attackDuration);
         Assert.True(thunder.CanAttack);
     }
 

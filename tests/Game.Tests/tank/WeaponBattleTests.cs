@@ -22,6 +22,18 @@ public class WeaponBattleTests : BattleTest
     [InlineData(WeaponIndex.FlakCannon, 6)]
     [InlineData(WeaponIndex.FlakCannon, 11)]
     [InlineData(WeaponIndex.FlakCannon, 16)]
+    [InlineData(WeaponIndex.Laser, 1)]
+    [InlineData(WeaponIndex.Laser, 6)]
+    [InlineData(WeaponIndex.Laser, 11)]
+    [InlineData(WeaponIndex.Laser, 16)]
+    [InlineData(WeaponIndex.Rockets, 1)]
+    [InlineData(WeaponIndex.Rockets, 6)]
+    [InlineData(WeaponIndex.Rockets, 11)]
+    [InlineData(WeaponIndex.Rockets, 16)]
+    [InlineData(WeaponIndex.ThunderStrike, 1)]
+    [InlineData(WeaponIndex.ThunderStrike, 6)]
+    [InlineData(WeaponIndex.ThunderStrike, 11)]
+    [InlineData(WeaponIndex.ThunderStrike, 16)]
     public void The_bot_plays_a_battle_to_its_end_with_the_weapon_alone(int weapon, int level)
     {
         GameData.playerData.selectedWeapons[0] = weapon;

@@ -74,8 +74,7 @@ public static class DailyBonusPanelBuilder
     /// <summary>An amount line: its icon is a child of the text, so hiding the text hides both.</summary>
     private static Text Amount(Transform card, string name, string icon, Vector2 pos)
     {
-        var t = UiKit.Label(card, name, "", 40, Color.white, TextAnchor.MiddleCenter, display: true, pos: pos + new Vector2(24, 0), box: new Vector2(150, 50));
-        UiKit.Shade(t, 3);
+        var t = UiKit.Label(card, name, "", 40, UiKit.Ink, TextAnchor.MiddleCenter, display: true, pos: pos + new Vector2(24, 0), box: new Vector2(150, 50));
         MenuKit.Picture(t.transform, "Icon", icon, new Vector2(-80, 0), new Vector2(46, 46));
         return t;
     }

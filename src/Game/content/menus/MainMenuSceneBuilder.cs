@@ -4,6 +4,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Data;
 using Thunderflak.Game.Screens;
 
@@ -37,10 +38,13 @@ public static class MainMenuSceneBuilder
         var play = UiKit.Button(root, "MissionButton", "PLAY", UiColor.Green, new Vector2(-470, 20), new Vector2(640, 180), menu._MissionButton_Click);
         play.defaultFocus = true;
         SwapIcon(play, "ui/icon_play");
+        // A first start: the hand shows the way into the first mission.
+        if (IsFirstStart()) MenuParts.PointingHand(play.transform, 150).anchoredPosition = new Vector2(230, -60);
         UiKit.Button(root, "UpgradeButton", "UPGRADE", UiColor.Blue, new Vector2(-470, -170), new Vector2(640, 140), menu._UpgradeButton_Click);
         var daily = UiKit.Button(root, "DailyBonusButton", "DAILY BONUS", UiColor.Yellow, new Vector2(-470, -335), new Vector2(640, 130), menu._DailyBonusButton);
         SwapIcon(daily, "ui/icon_chest");
-        var mark = MenuKit.Picture(daily.transform, "Mark", "ui/icon_plus_red", new Vector2(-14, -10), new Vector2(70, 70), MenuKit.TopRight);
+        var mark = MenuKit.Picture(daily.transform, "Mark", "ui/notice_badge", new Vector2(-10, -8), new Vector2(76, 76), MenuKit.TopRight);
+        MenuParts.Pulse(mark.gameObject, Color.white, 0.55f, 1.2f, playAutomatically: true);
         menu.dailyBonusMark = mark.gameObject;
         UiKit.Button(root, "QuitButton", "QUIT", UiColor.Grey, new Vector2(150, 70), new Vector2(240, 96), menu._QuitButton, anchor: MenuKit.BottomLeft);
 
@@ -59,6 +63,12 @@ public static class MainMenuSceneBuilder
         menu.dailyBonusPanel = DailyBonusPanelBuilder.Build(root, menu);
         menu.optionsPanel = OptionsPanelBuilder.AttachTo(root, menu)?.gameObject;
         menu.quitPanel = BuildQuitPanel(root, menu);
+    }
+
+    private static bool IsFirstStart()
+    {
+        var progress = GameData.currentModeProgress;
+        return progress.unlockedLevel <= 1 && (progress.highestScore ?? []).All(s => s <= 0);
     }
 
     /// <summary>An icon before the button's label, in place of the label's left padding.</summary>

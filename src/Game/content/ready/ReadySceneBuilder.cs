@@ -156,6 +156,10 @@ public static class ReadySceneBuilder
             }
         }
         s.upgradeSummaryList = list;
+        var hint = UiKit.Label(panel.transform, "EmptyHint", "Nothing loaded yet: buy weapons and skills in the armory and put them in its slots.",
+            32, UiKit.Ink.WithAlpha(0.75f), TextAnchor.MiddleCenter, pos: new Vector2(0, -22), box: new Vector2(1200, 100));
+        hint.horizontalOverflow = HorizontalWrapMode.Wrap;
+        s.emptyLoadoutHint = hint.gameObject;
         s.upgradeSprites = UpgradeIcons.Weapons.Concat(UpgradeIcons.Skills).Select(UiKit.SpriteOrNull).ToArray();
     }
 

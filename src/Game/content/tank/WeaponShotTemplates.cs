@@ -9,5 +9,7 @@ internal static class WeaponShotTemplates
     public static void Register()
     {
         Templates.Register(TemplatePaths.LaserBurn, LaserTemplate.BuildBurn);
+        RocketsTemplate.Register();
+        ThunderStrikeTemplate.Register();
     }
 }

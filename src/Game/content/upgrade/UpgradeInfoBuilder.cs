@@ -79,7 +79,7 @@ public static class UpgradeInfoBuilder
         icon.raycastTarget = false;
         BodyText(panel, "Message", message, 36, UiKit.Ink, new Vector2(50, 50), new Vector2(780, 160));
         UiKit.Button(panel, "GoOnButton", go, UiColor.Yellow, new Vector2(-190, ButtonsY), SmallButton, goOn);
-        UiKit.Button(panel, "OkButton", "OK", UiColor.Green, new Vector2(190, ButtonsY), SmallButton, ok);
+        UiKit.Button(panel, "OkButton", "OK", UiColor.Green, new Vector2(190, ButtonsY), SmallButton, ok).defaultFocus = true;
         return panel;
     }
 

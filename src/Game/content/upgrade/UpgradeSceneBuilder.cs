@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
@@ -58,6 +59,9 @@ public static class UpgradeSceneBuilder
 
         var panels = UiKit.Stretch("Panels", root);
         AdPanelTemplates.AttachTo(s, panels);
+        // The screen's only video is the daily bonus, whose own window shows what it paid.
+        s.watchAdsSuccessfulPanel = null;
+        s.dailyBonusPanel = DailyBonusPanelBuilder.Build(panels, s);
         canvasGo.SetActive(true);
     }
 
@@ -72,6 +76,9 @@ public static class UpgradeSceneBuilder
         UiKit.Shade(title, 4);
         info.coinText = MenuParts.MoneyBox(root, "CoinBox", UiIcon.Coin, new Vector2(-480, -74), new Vector2(1, 1));
         info.rubyText = MenuParts.MoneyBox(root, "RubyBox", UiIcon.Ruby, new Vector2(-180, -74), new Vector2(1, 1));
+        var bonus = UiKit.Button(root, "DailyBonusButton", "BONUS", UiColor.Yellow, new Vector2(-760, -74), new Vector2(240, 96), s._DailyBonusButton,
+            UiIcon.Video, new Vector2(1, 1));
+        bonus.navigable = true;
     }
 
     private static void Tabs(UpgradeSceneController s, Transform root)

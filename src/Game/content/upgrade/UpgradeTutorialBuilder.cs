@@ -81,7 +81,8 @@ public static class UpgradeTutorialBuilder
         frame.rectTransform.offsetMax = new Vector2(14, 14);
         MenuParts.Pulse(frame.gameObject, Color.white, 0.35f, 0.8f, playAutomatically: true);
         var hand = MenuParts.PointingHand(rt, 130);
-        hand.anchorMin = hand.anchorMax = new Vector2(0.75f, 0.25f);
+        // Near the screen's bottom edge (the offer's confirm) the hand comes in from the side.
+        hand.anchorMin = hand.anchorMax = size != null ? new Vector2(0.95f, 0.6f) : new Vector2(0.75f, 0.25f);
         MenuParts.HitArea(rt, step);
         rt.gameObject.SetActive(false);
     }

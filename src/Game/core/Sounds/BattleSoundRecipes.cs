@@ -154,6 +154,18 @@ internal static class BattleSoundRecipes
             peak = 0.7f,
             seed = 19,
         };
+        // The rockets' super skill: eleven heavy rockets at once, a deep whoosh over a crack.
+        yield return new("rocket_fan")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 250, lowPass = 1800, lowPassEnd = 6000, envelope = new(0.01f, 0.15f, 0.7f, 0.45f, 0.4f) },
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 3000, envelope = Envelope.Pluck(0.06f), volume = 0.6f },
+                new() { wave = Waveform.Saw, frequency = 90, frequencyEnd = 420, lowPass = 1200, envelope = new(0.01f, 0.1f, 0.6f, 0.4f, 0.3f), volume = 0.35f },
+                new() { wave = Waveform.Sine, frequency = 150, frequencyEnd = 45, envelope = Envelope.Pluck(0.3f), volume = 0.8f },
+            ],
+            distortion = 0.3f, echoTime = 0.07f, echoFeedback = 0.25f, echoMix = 0.2f, peak = 0.8f, seed = 72,
+        };
         yield return new("missile")
         {
             layers =
@@ -191,6 +203,29 @@ internal static class BattleSoundRecipes
             echoMix = 0.3f,
             peak = 0.9f,
             seed = 22,
+        };
+        // A bolt striking a craft: a dry electric crack with a buzzing tail.
+        yield return new("thunder_strike")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 1500, envelope = Envelope.Pluck(0.05f), volume = 0.8f },
+                new() { wave = Waveform.Square, duty = 0.2f, frequency = 1600, frequencyEnd = 180, vibratoDepth = 3f, vibratoRate = 60, lowPass = 5000, envelope = Envelope.Pluck(0.16f), volume = 0.45f },
+                new() { wave = Waveform.Noise, frequency = 3000, lowPass = 2500, envelope = Envelope.Pluck(0.12f), volume = 0.4f },
+            ],
+            distortion = 0.35f, peak = 0.6f, seed = 73,
+        };
+        // A heavy bolt striking: the same crack, louder, with a short thunderclap under it.
+        yield return new("thunder_strike_super")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Noise, frequency = 44100, highPass = 1200, envelope = Envelope.Pluck(0.07f), volume = 0.9f },
+                new() { wave = Waveform.Square, duty = 0.2f, frequency = 1200, frequencyEnd = 120, vibratoDepth = 3f, vibratoRate = 50, lowPass = 4500, envelope = Envelope.Pluck(0.22f), volume = 0.45f },
+                new() { wave = Waveform.Noise, frequency = 1800, frequencyEnd = 250, lowPass = 1400, envelope = new(0.005f, 0.35f, 0f, 0f, 0.2f), volume = 0.7f },
+                new() { wave = Waveform.Sine, frequency = 70, frequencyEnd = 35, envelope = Envelope.Pluck(0.4f), volume = 0.6f },
+            ],
+            distortion = 0.45f, echoTime = 0.09f, echoFeedback = 0.25f, echoMix = 0.2f, peak = 0.75f, seed = 74,
         };
         yield return new("orb_burst")
         {

@@ -1,0 +1,61 @@
+using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Screens;
+
+namespace Thunderflak.Tests.Screens;
+
+/// <summary>The upgrade and ready screens with the keyboard alone: Enter on the focus, Esc backing out step by step.</summary>
+public class MenuKeyboardTests : MenuSceneTest
+{
+    private void PressKey(KeyCode key)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetKey(key, true);
+        rt.Step(Dt);
+        rt.Input.NextFrame();
+        rt.Input.SetKey(key, false);
+        rt.Step(Dt);
+    }
+
+    [Fact]
+    public void On_the_ready_screen_enter_starts_the_battle_and_esc_closes_a_description_before_going_back()
+    {
+        var s = Open<ReadySceneController>(nameof(SceneName.ReadyScene));
+        PressKey(KeyCode.Return);
+        Assert.Same(s.readyButton, EventSystem.current.currentSelectedGameObject);
+
+        s._ShowSupportItemInfo(1);
+        var popup = s.supportItemInfoText!.transform.parent!.gameObject;
+        PressKey(KeyCode.Escape);
+        Assert.False(popup.activeSelf);
+        Assert.Null(GameManager.currentScene);
+
+        PressKey(KeyCode.Return);
+        PressKey(KeyCode.Return);
+        Assert.Equal(nameof(SceneName.GameplayScene), GameManager.currentScene);
+    }
+
+    [Fact]
+    public void On_the_upgrade_screen_esc_closes_the_offer_then_goes_back_and_an_offer_takes_the_focus()
+    {
+        GameData.playerData.coins = 1000;
+        GameData.isSelectedMode = true;
+        var s = Open<UpgradeSceneController>(nameof(SceneName.UpgradeScene));
+        PressKey(KeyCode.Return);
+        Assert.NotNull(EventSystem.current.currentSelectedGameObject);
+
+        s.GetButton(true, WeaponIndex.Rockets)!.ShowNextLevelInfo();
+        Assert.Equal("UpgradeButton", EventSystem.current.currentSelectedGameObject!.name);
+        PressKey(KeyCode.Return);
+        Assert.Equal(1, GameData.playerData.weaponLevel[WeaponIndex.Rockets]);
+        Assert.Equal(700, GameData.playerData.coins);
+
+        s.GetButton(true, WeaponIndex.Rockets)!.ShowNextLevelInfo();
+        PressKey(KeyCode.Escape);
+        Assert.Equal("DefaultText", s.upgradeInfoPanel!.shownPanel!.name);
+        Assert.Null(GameManager.currentScene);
+        PressKey(KeyCode.Escape);
+        Assert.Equal(nameof(SceneName.MainMenu), GameManager.currentScene);
+    }
+}
