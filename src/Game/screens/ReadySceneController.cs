@@ -33,6 +33,8 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
     public Transform? upgradeSummaryList;
     /// <summary>Weapons 0 to 5, then skills 0 to 5.</summary>
     public Sprite?[] upgradeSprites = [];
+    /// <summary>The picked mission's best stars beside its name (three star images).</summary>
+    public Transform? missionStars;
     /// <summary>Shown instead of the summary while nothing is loaded.</summary>
     public GameObject? emptyLoadoutHint;
     /// <summary>The stage buttons; the last child is mission 1.</summary>
@@ -107,6 +109,12 @@ public sealed partial class ReadySceneController : UIController_IncludeAds, ICan
         string region = RegionText(n);
         if (currentLevelText.IsAlive()) currentLevelText!.text = "Mission " + n + ": " + region;
         if (currentLevelText_ReadyPanel.IsAlive()) currentLevelText_ReadyPanel!.text = region;
+        if (missionStars != null)
+        {
+            int k = StageButton.StarsOf(n);
+            for (int i = 0; i < missionStars.childCount; i++)
+                if (missionStars.GetChild(i).GetComponent<Image>() is { } star) star.color = i < k ? Color.white : new Color(0.55f, 0.6f, 0.7f, 0.6f);
+        }
         GameData.LoadLevelData();
         currentEnemyInfo = 0;
         currentRefreshTime = 0f;

@@ -24,6 +24,11 @@ public sealed class UpgradeButton : Behaviour
     public GameObject? clickEffect;
     /// <summary>The pulse that hints the item can go into a free slot.</summary>
     public Animation? glowEffect;
+    /// <summary>The next level's price on the card, with the icon of its currency (none at the top level).</summary>
+    public Text? priceText;
+    public Image? priceIcon;
+    public Sprite? coinSprite;
+    public Sprite? rubySprite;
     public AudioClip? selectClip;
     public AudioClip? fullSlotClip;
     public bool isSelected;
@@ -97,20 +102,35 @@ public sealed class UpgradeButton : Behaviour
     /// <summary>Shows the level ("MAX" at the top, where the plus button goes grey) and the plus of the next level's currency.</summary>
     public void UpdateLevelButton()
     {
+        int level = GetButtonLevel();
+        // Items not owned yet show their icon greyed.
+        if (buttonImage.IsAlive()) buttonImage!.color = level > 0 ? Color.white : new Color(0.62f, 0.66f, 0.74f, 1f);
         if (IsMaxLevel())
         {
             var levels = Levels;
             if (buttonIndex >= 0 && buttonIndex < levels.Length) levels[buttonIndex] = GetButtonMaxLv();
             if (levelUpButton.IsAlive()) levelUpButton!.interactable = false;
             if (buttonLevelText.IsAlive()) buttonLevelText!.text = "MAX";
+            ShowPrice(false);
             return;
         }
-        int level = GetButtonLevel();
+        ShowPrice(true);
         if (buttonLevelText.IsAlive()) buttonLevelText!.text = level > 0 ? level.ToString() : "";
         if (!levelUpButton.IsAlive()) return;
         levelUpButton!.interactable = true;
         var plus = levelUpButton.transform.childCount > 0 ? levelUpButton.transform.GetChild(0).GetComponent<Image>() : null;
         if (plus.IsAlive()) plus!.sprite = IsRubyPurchase() ? redPlus : greenPlus;
+    }
+
+    /// <summary>The price plate (the price text's parent) shows while there is a next level.</summary>
+    private void ShowPrice(bool shown)
+    {
+        if (!priceText.IsAlive()) return;
+        var plate = priceText!.transform.parent;
+        if (plate != null && plate != transform) plate.gameObject.SetActive(shown);
+        if (!shown) return;
+        priceText.text = MoneyCounter.Format(GetLevelUpPrice());
+        if (priceIcon.IsAlive()) priceIcon!.sprite = IsRubyPurchase() ? rubySprite : coinSprite;
     }
 
     /// <summary>The item itself was pressed: its description shows in the information box.</summary>

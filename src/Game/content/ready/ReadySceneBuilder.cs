@@ -66,9 +66,15 @@ public static class ReadySceneBuilder
     private static void MissionPanel(ReadySceneController s, Transform root)
     {
         var panel = Column(root, "MissionPanel", "NEXT MISSION", 16, 190).transform;
-        var region = UiKit.Label(panel, "Region", "", 50, UiKit.Ink, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -30), box: new Vector2(ColumnWidth - 30, 110));
-        region.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var region = UiKit.Label(panel, "Region", "", 48, UiKit.Ink, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -8), box: new Vector2(ColumnWidth - 30, 64));
         s.currentLevelText_ReadyPanel = region;
+        var stars = UiKit.Rect("Stars", panel, new Vector2(0, -62), new Vector2(200, 50));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiKit.Image(UiKit.Rect("Star" + i, stars, new Vector2((i - 1) * 56, i == 1 ? 4 : 0), new Vector2(50, 50)), UiKit.SpriteOrNull("ui/star_small"), UiKit.Gold);
+            star.raycastTarget = false;
+        }
+        s.missionStars = stars;
     }
 
     private static void EnemyPanel(ReadySceneController s, Transform root)

@@ -28,12 +28,13 @@ public static class UpgradeItemBuilder
 
         var face = UiKit.Image(UiKit.Stretch("Card", card), UiKit.SpriteOrNull("ui/slot"), MenuParts.Steel, sliced: true);
         face.preserveAspect = false;
-        var icon = UiKit.Image(UiKit.Rect("Icon", card, new Vector2(0, 26), new Vector2(128, 128)), UiKit.SpriteOrNull(UpgradeIcons.Of(upgradeType, index)), UiKit.Gold);
+        var icon = UiKit.Image(UiKit.Rect("Icon", card, new Vector2(0, 6), new Vector2(112, 112)), UiKit.SpriteOrNull(UpgradeIcons.Of(upgradeType, index)), UiKit.Gold);
         icon.raycastTarget = false;
         button.buttonImage = icon;
         var label = UiKit.Label(card, "Name", name.ToUpperInvariant(), 30, Color.white, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(0, -74), box: new Vector2(284, 44));
         UiKit.Shade(label, 2);
+        Price(card, button);
 
         // The whole card selects; the plus button above it offers the next level.
         var press = MenuParts.HitArea(face.rectTransform, () => { button._ShowInfo(); button._ChangeButtonStatus(); }, sound: false);
@@ -61,6 +62,23 @@ public static class UpgradeItemBuilder
         button.selectClip = SoundBank.Get("select");
         button.fullSlotClip = SoundBank.Get("full_slot");
         return button;
+    }
+
+    /// <summary>A small plate at the card's top with the next level's price and its coin or ruby.</summary>
+    private static void Price(Transform card, UpgradeButton button)
+    {
+        var plate = UiKit.Image(UiKit.Rect("Price", card, new Vector2(0, 82), new Vector2(124, 44)), UiKit.SpriteOrNull("ui/panel_dark"), MenuParts.Steel, sliced: true);
+        plate.preserveAspect = false;
+        plate.raycastTarget = false;
+        plate.color = new Color(0.75f, 0.82f, 0.95f, 1f);
+        var icon = UiKit.Image(UiKit.Rect("Currency", plate.transform, new Vector2(22, 0), new Vector2(34, 34), new Vector2(0, 0.5f)), UiKit.IconSprite(UiIcon.Coin), UiKit.Gold);
+        icon.raycastTarget = false;
+        var text = UiKit.Label(plate.transform, "Amount", "", 28, UiKit.Ink, TextAnchor.MiddleRight, display: true);
+        UiKit.Fill(text.rectTransform, new Vector2(40, 2), new Vector2(-10, 0));
+        button.priceText = text;
+        button.priceIcon = icon;
+        button.coinSprite = UiKit.IconSprite(UiIcon.Coin);
+        button.rubySprite = UiKit.IconSprite(UiIcon.Ruby);
     }
 
     /// <summary>A white round button; child 0 is the plus icon, coloured by the currency of the next level.</summary>
