@@ -53,7 +53,6 @@ public class FBDatabaseController : Behaviour, IDisposable
     protected override void Awake()
     {
         if (!GameData.FBDatabaseCtr.IsAlive()) GameData.FBDatabaseCtr = this;
-        AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
     }
 
     // ---------------- connection ----------------
@@ -396,7 +395,11 @@ public class FBDatabaseController : Behaviour, IDisposable
         lock (taskGate) return Task.WhenAll(inFlight.ToArray());
     }
 
-    private void FlushAtExit(object? sender, EventArgs e)
+    // One hook for the process: quitting waits for the live controller's writes.
+    static FBDatabaseController() => AppDomain.CurrentDomain.ProcessExit += (_, _) => GameData.FBDatabaseCtr?.Flush();
+
+    /// <summary>Waits (a little) for the writes on their way.</summary>
+    private void Flush()
     {
         Task chain;
         lock (taskGate) chain = writeChain;
@@ -415,10 +418,9 @@ public class FBDatabaseController : Behaviour, IDisposable
     /// <summary>Lets the writes on their way end, then closes the database.</summary>
     internal void Shutdown()
     {
-        AppDomain.CurrentDomain.ProcessExit -= FlushAtExit;
         if (GameData.FBDatabaseCtr == this) GameData.FBDatabaseCtr = null;
         if (cancel.IsCancellationRequested) return;
-        FlushAtExit(null, EventArgs.Empty);
+        Flush();
         cancel.Cancel();
         database?.Dispose();
     }
