@@ -4,8 +4,12 @@ namespace Thunderflak.Engine;
 /// The local preferences: integers, floats and texts under text keys, kept in one file of the user's
 /// configuration folder. Changes take effect at once and reach the file, written atomically, at the start of
 /// the next frame (one write however many changes a frame makes, so a dragged slider does not hammer the
-/// disk), on <see cref="Save"/>, and when the program ends. A file that cannot be read is moved aside
-/// (".corrupt-" and a time stamp), a warning is logged and the defaults apply.
+/// disk), on <see cref="Save"/>, and when the program ends. The file is read value by value: a value of the
+/// wrong kind costs only itself (dropped, with a warning naming it), a whole number beyond the int range is
+/// clamped. Only a file that is no JSON object at all is moved aside (".corrupt-" and a time stamp), with a
+/// warning, and the defaults apply. A key given a range with <see cref="Bound(string, float, float, float)"/>
+/// never holds a value outside it: one read from the file is fitted and written back fitted, one set is
+/// fitted as it is stored. Temporary files of saves cut short by a kill are cleared when the file is read.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -16,6 +20,11 @@ public static class PlayerPrefs
     private static bool unsaved;
     private static bool flushQueued;
     private static bool saveFailed;
+    // Ranges are part of the game's definition, not of a run: they outlive runtimes and folder changes.
+    private static readonly Dictionary<string, Func<PrefsFile, bool>> bounds = new();
+
+    /// <summary>Raised (on the saving thread) the first time a save fails after working, with the message for the player.</summary>
+    public static event Action<string>? SaveFailed;
 
     static PlayerPrefs()
     {
@@ -45,6 +54,43 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => Set(key, d => d.ints[key] = value);
     public static void SetFloat(string key, float value) => Set(key, d => d.floats[key] = value);
     public static void SetString(string key, string value) => Set(key, d => d.strings[key] = value ?? "");
+
+    /// <summary>
+    /// Gives a float key its range: NaN reads as <paramref name="fallback"/>, anything else outside
+    /// [<paramref name="min"/>, <paramref name="max"/>] (infinities too) as the nearest end.
+    /// </summary>
+    public static void Bound(string key, float min, float max, float fallback) =>
+        AddBound(key, d =>
+        {
+            if (!d.floats.TryGetValue(key, out var v)) return false;
+            var fitted = float.IsNaN(v) ? fallback : Math.Clamp(v, min, max);
+            if (fitted.Equals(v)) return false;
+            d.floats[key] = fitted;
+            return true;
+        });
+
+    /// <summary>Gives an int key its range: a value outside [<paramref name="min"/>, <paramref name="max"/>] reads as <paramref name="fallback"/>.</summary>
+    public static void Bound(string key, int min, int max, int fallback) =>
+        AddBound(key, d =>
+        {
+            if (!d.ints.TryGetValue(key, out var v) || (v >= min && v <= max)) return false;
+            d.ints[key] = fallback;
+            return true;
+        });
+
+    private static void AddBound(string key, Func<PrefsFile, bool> fit)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            bounds[key] = fit;
+            if (data != null && fit(data))
+            {
+                Log.Warning($"Preferences: {key} was outside its range and was fitted.");
+                MarkUnsaved();
+            }
+        }
+    }
 
     public static bool HasKey(string key)
     {
@@ -99,6 +145,7 @@ public static class PlayerPrefs
             // A key holds one kind of value: setting it as another kind replaces it.
             Data.Remove(key);
             put(Data);
+            if (bounds.TryGetValue(key, out var fit)) fit(Data);
             MarkUnsaved();
         }
     }
@@ -133,7 +180,11 @@ public static class PlayerPrefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept in memory and tried again with the next change or save; said once until a save works.
-            if (!saveFailed) Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
+            if (!saveFailed)
+            {
+                Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
+                SaveFailed?.Invoke("Your settings could not be saved: " + e.Message);
+            }
             saveFailed = true;
             unsaved = true;
         }
@@ -142,6 +193,8 @@ public static class PlayerPrefs
     private static PrefsFile Load()
     {
         var path = FilePath;
+        int stale = AtomicFile.ClearStale(path);
+        if (stale > 0) Log.Info($"Preferences: cleared {stale} temporary files of saves that were cut short.");
         string text;
         try
         {
@@ -153,9 +206,21 @@ public static class PlayerPrefs
             Log.Warning($"Could not read the preferences file {path} ({e.Message}); using defaults.");
             return PrefsFile.Empty();
         }
-        if (JsonRecord.TryFromJson<PrefsFile>(text, out var file, out var error)) return file.Normalized();
-        MoveAside(path, error);
-        return PrefsFile.Empty();
+        var file = PrefsReader.Read(text, out var error, out var dropped);
+        if (file == null)
+        {
+            MoveAside(path, error);
+            return PrefsFile.Empty();
+        }
+        if (dropped.Count > 0) Log.Warning($"Preferences: dropped {string.Join("; ", dropped)}; the other values were kept.");
+        var fitted = bounds.Where(b => b.Value(file)).Select(b => b.Key).ToList();
+        if (fitted.Count > 0)
+        {
+            Log.Warning($"Preferences: fitted {string.Join(", ", fitted)} to their ranges.");
+            // Written back fitted at the next frame.
+            MarkUnsaved();
+        }
+        return file;
     }
 
     private static void MoveAside(string path, string error)
@@ -181,15 +246,6 @@ public static class PlayerPrefs
         public Dictionary<string, string> strings = new();
 
         internal static PrefsFile Empty() => new();
-
-        internal PrefsFile Normalized()
-        {
-            ints ??= new();
-            floats ??= new();
-            strings ??= new();
-            foreach (var k in strings.Where(p => p.Value == null).Select(p => p.Key).ToList()) strings[k] = "";
-            return this;
-        }
 
         internal bool Has(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 

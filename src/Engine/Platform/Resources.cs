@@ -9,13 +9,14 @@ public static class Resources
     public static string AssetsRoot
     {
         get => root ??= FindRoot();
-        set => root = value;
+        set => root = value == null ? null : Path.TrimEndingDirectorySeparator(value);
     }
 
     private static string FindRoot()
     {
         var env = Environment.GetEnvironmentVariable("THUNDERFLAK_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        // "assets/" names the same folder as "assets": the resolved paths compare against the bare form.
+        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.TrimEndingDirectorySeparator(Path.GetFullPath(env));
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -38,7 +39,7 @@ public static class Resources
     /// <summary>Full path of a packaged file, trying the given extensions; null when missing or outside the assets folder.</summary>
     public static string? ResolvePath(string path, IEnumerable<string> extensions)
     {
-        var rootFull = Path.GetFullPath(AssetsRoot);
+        var rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(AssetsRoot));
         foreach (var ext in extensions)
         {
             var full = Path.GetFullPath(Path.Combine(rootFull, path.Replace('/', Path.DirectorySeparatorChar) + ext));

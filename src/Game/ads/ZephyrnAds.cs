@@ -7,7 +7,9 @@ namespace Thunderflak.Game.Ads;
 /// <summary>
 /// The one rewarded-video manager. It keeps a primary video loaded in advance, falls back to the second
 /// network when none is ready, and reports outcomes through its events only; it never touches screens.
-/// Network callbacks may arrive off the frame thread; events are raised on the thread they arrive on.
+/// The primary network's callbacks may arrive on any thread; each is handed to the frame thread before it
+/// touches the manager's state, so a request decides between the two networks once and gives at most one
+/// reward. The fallback's result touches no state; its event is raised on the thread it arrives on.
 /// </summary>
 public sealed class ZephyrnAds : Behaviour
 {
@@ -111,13 +113,16 @@ public sealed class ZephyrnAds : Behaviour
         var ad = AdNetworks.primary.CreateRewardedVideoAd(FACEBOOK_REWARD_PLACEMENT_ID);
         rewardedVideoAd = ad;
         ad.Register(gameObject);
-        ad.RewardedVideoAdDidLoad = () => DidLoad(ad);
-        ad.RewardedVideoAdDidFailWithError = error => DidFail(ad, error);
-        ad.RewardedVideoAdWillLogImpression = WillLogImpression;
-        ad.RewardedVideoAdDidClick = DidClick;
-        ad.RewardedVideoAdDidClose = DidClose;
+        ad.RewardedVideoAdDidLoad = () => OnFrame(() => DidLoad(ad));
+        ad.RewardedVideoAdDidFailWithError = error => OnFrame(() => DidFail(ad, error));
+        ad.RewardedVideoAdWillLogImpression = () => OnFrame(WillLogImpression);
+        ad.RewardedVideoAdDidClick = () => OnFrame(DidClick);
+        ad.RewardedVideoAdDidClose = () => OnFrame(DidClose);
         ad.LoadAd();
     }
+
+    /// <summary>Runs a network callback at the start of the next frame, on the frame thread, while the manager lives.</summary>
+    private void OnFrame(Action callback) => MainThreadDispatcher.Enqueue(() => { if (this.IsAlive()) callback(); });
 
     private void DidLoad(IRewardedVideoAd ad)
     {
@@ -167,14 +172,16 @@ public sealed class ZephyrnAds : Behaviour
             OnAdRewardTried3TimesFailedToLoad?.Invoke(this, new AdRewardTried3TimesFailedToLoad { Message = NoNetworkMessage });
             return;
         }
-        int stored = PlayerPrefs.GetInt(PrefKeys.RewardIndex, PrefKeys.RewardIndexDefault);
-        if (stored == -1) stored = Random.Range(0, 2);
+        int stored = PlayerPrefs.HasKey(PrefKeys.RewardIndex)
+            ? PlayerPrefs.GetInt(PrefKeys.RewardIndex, PrefKeys.RewardIndexDefault)
+            : Random.Range(0, 2);
+        // A damaged stored place in the rotation starts it again rather than ending every request.
+        if (stored is < 0 or > 2) stored = 0;
         switch (stored)
         {
             case 0: rewardIndex = 1; PlayerPrefs.SetInt(PrefKeys.RewardIndex, 1); break;
             case 1: rewardIndex = 2; PlayerPrefs.SetInt(PrefKeys.RewardIndex, 2); break;
-            case 2: rewardIndex = 3; PlayerPrefs.SetInt(PrefKeys.RewardIndex, 0); break;
-            default: return;
+            default: rewardIndex = 3; PlayerPrefs.SetInt(PrefKeys.RewardIndex, 0); break;
         }
         ShowfbRewardVideo();
     }

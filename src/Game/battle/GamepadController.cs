@@ -1,7 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
-using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
@@ -32,17 +31,13 @@ public sealed class GamepadController : Behaviour
 
     public void UpdatePadSize()
     {
-        float s = isLeftPad
-            ? PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MovePadSize), PrefKeys.MovePadSizeDefault)
-            : PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.TargetPadSize), PrefKeys.TargetPadSizeDefault);
+        float s = PrefRanges.PadSize(isLeftPad);
         if (gamepad.IsAlive()) gamepad.localScale = new Vector3(s, s, 1f);
     }
 
     public void UpdatePadPos()
     {
-        float v = isLeftPad
-            ? PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.MovePadPos), PrefKeys.MovePadPosDefault)
-            : PlayerPrefs.GetFloat(nameof(PlayerPrefsVal.TargetPadPos), PrefKeys.TargetPadPosDefault);
+        float v = PrefRanges.PadPos(isLeftPad);
         if (!gamepad.IsAlive() || !minPos.IsAlive() || !maxPos.IsAlive()) return;
         float x = minPos!.position.X + v * (maxPos!.position.X - minPos.position.X);
         gamepad!.position = new Vector3(x, gamepad.position.Y, 0f);

@@ -20,6 +20,7 @@ public static class GameStart
     {
         // The run's state was reset when its runtime was made; the developer switch is part of it.
         GameManager.DEBUG = launch.debug;
+        PrefRanges.Apply();
         RegisterAll();
         // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
         // stall its first frames; a headless run plays nothing and makes each clip only when asked.

@@ -40,6 +40,7 @@ public sealed class GameManager : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
+        PrefRanges.Apply();
         audioManager = GetComponent<AudioManager>();
         timeManager = GetComponent<TimeManager>();
         prefabManager = GetComponent<PrefabManager>();

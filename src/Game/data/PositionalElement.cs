@@ -29,6 +29,12 @@ internal readonly struct PositionalElement
             using var reader = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit });
             document.Load(reader);
         }
+        catch (XmlException e) when (DoctypeAt(text) is { } at)
+        {
+            // The reader's own words point at a setting the player cannot change.
+            throw new DataFileException(file, $"line {at.line}, position {at.position}",
+                "the file holds a document type declaration (<!DOCTYPE ...>), which the game does not read; remove it", e);
+        }
         catch (XmlException e)
         {
             throw new DataFileException(file, $"line {e.LineNumber}, position {e.LinePosition}", "not well-formed XML: " + e.Message, e);
@@ -37,6 +43,16 @@ internal readonly struct PositionalElement
         if (found.Count == 0 || found[0] is not XmlElement root)
             throw new DataFileException(file, "the document", $"no element named \"{rootName}\"");
         return new PositionalElement(root, file, rootName);
+    }
+
+    /// <summary>Where a document type declaration starts (1-based line and position), or null when there is none.</summary>
+    private static (int line, int position)? DoctypeAt(string text)
+    {
+        int at = text.IndexOf("<!DOCTYPE", StringComparison.Ordinal);
+        if (at < 0) return null;
+        int lineStart = text.LastIndexOf('\n', Math.Max(0, at - 1)) + 1;
+        if (at == 0) lineStart = 0;
+        return (text.AsSpan(0, at).Count('\n') + 1, at - lineStart + 1);
     }
 
     /// <summary>Wraps a node of an already parsed document, as item <paramref name="index"/> below <paramref name="parentPath"/>.</summary>

@@ -52,6 +52,11 @@ public sealed class UpgradeData
         return items;
     }
 
+    /// <summary>The attributes of a level, in order: number, price, text and the currency mark beside the price.</summary>
+    public const int LevelAttributes = 4;
+    /// <summary>The dearest price a level may ask (docs/economy.md); more is a typing slip, not a price.</summary>
+    public const int MaxPrice = 1_000_000;
+
     private static UpgradeButtonData ReadItem(PositionalElement item, int maxLv)
     {
         var data = new UpgradeButtonData
@@ -60,17 +65,22 @@ public sealed class UpgradeData
             buttonInfo = item.Child(1).Text,
             maxLv = maxLv,
             upgradePrice = new int[maxLv],
-            levelInfo = Enumerable.Repeat("", maxLv).ToArray(),
+            levelInfo = new string[maxLv],
         };
-        // Levels the file does not list stay at price 0 and without text.
+        // Every level must be there with all its attributes: read by position, a missing one would shift
+        // the next into its place, and an unlisted level would be free.
         var levels = item.Child(2);
-        var listed = Math.Min(maxLv, levels.ChildCount);
-        for (var j = 0; j < listed; j++)
+        for (var j = 0; j < Math.Min(maxLv, levels.ChildCount); j++)
         {
             var level = levels.Child(j);
-            data.upgradePrice[j] = level.AttributeInt(1);
+            if (level.AttributeCount != LevelAttributes)
+                throw level.Fail($"it has {level.AttributeCount} attributes where a level has {LevelAttributes} (number, price, text, currency)");
+            var price = level.AttributeInt(1);
+            if (price < 0 || price > MaxPrice) throw level.Fail($"the price {price} is outside 0 to {MaxPrice}");
+            data.upgradePrice[j] = price;
             data.levelInfo[j] = level.Attribute(2);
         }
+        if (levels.ChildCount < maxLv) throw levels.Fail($"it lists {levels.ChildCount} levels where the item has {maxLv}");
         return data;
     }
 }

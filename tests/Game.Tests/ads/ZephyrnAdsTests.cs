@@ -45,7 +45,9 @@ public class ZephyrnAdsTests : GameTest
             AwaitWorkers(ads);
             rt.Step(Dt);
         }
+        // The answers that came meanwhile are taken at the start of one more frame.
         AwaitWorkers(ads);
+        rt.Step(Dt);
     }
 
     // Spinning instead of Wait(): a waited task may be run inline on this thread, which would hide
@@ -141,7 +143,7 @@ public class ZephyrnAdsTests : GameTest
     }
 
     [Fact]
-    public void The_rotation_runs_across_restarts_and_a_stored_value_out_of_range_ends_the_request()
+    public void The_rotation_runs_across_restarts_and_a_stored_value_out_of_range_starts_it_again()
     {
         PlayerPrefs.SetInt("RewardIndex", 0);
         var seen = new List<int>();
@@ -156,18 +158,92 @@ public class ZephyrnAdsTests : GameTest
         }
         Assert.Equal([1, 2, 3, 1], seen);
 
-        PlayerPrefs.SetInt("RewardIndex", 7);
-        ZephyrnAds.ResetStatics();
-        var last = MakeManager();
-        outcomes.Clear();
-        last.ShowReward();
-        Settle(last);
-        Assert.Empty(outcomes);
-        Assert.True(last.fbRewardIsLoaded); // the loaded video was not used
+        foreach (var damaged in new[] { 7, -1, int.MinValue })
+        {
+            PlayerPrefs.SetInt("RewardIndex", damaged);
+            ZephyrnAds.ResetStatics();
+            var ads = MakeManager();
+            outcomes.Clear();
+            ads.ShowReward();
+            Settle(ads);
+            Assert.Equal(1, ads.rewardIndex);
+            Assert.Equal(["rewarded Zephyrn reward 1"], outcomes); // the loaded video was used
+            Assert.Equal(1, PlayerPrefs.GetInt("RewardIndex"));
+            EngineObject.Destroy(ads.gameObject);
+            Settle(ads, 1.1f);
+        }
 
         PlayerPrefs.DeleteKey("RewardIndex");
+        var last = MakeManager();
         last.ShowReward();
         Assert.InRange(last.rewardIndex, 1, 3);
+    }
+
+    /// <summary>A primary network whose one video loads when the test says so, counting what is shown.</summary>
+    private sealed class ScriptedNetwork : IRewardedVideoNetwork
+    {
+        public readonly List<ScriptedAd> made = new();
+        public bool isReachable => true;
+        public IRewardedVideoAd CreateRewardedVideoAd(string placementId)
+        {
+            var ad = new ScriptedAd();
+            made.Add(ad);
+            return ad;
+        }
+    }
+
+    private sealed class ScriptedAd : IRewardedVideoAd
+    {
+        public int shown;
+        public Action? RewardedVideoAdDidLoad { get; set; }
+        public Action<string>? RewardedVideoAdDidFailWithError { get; set; }
+        public Action? RewardedVideoAdWillLogImpression { get; set; }
+        public Action? RewardedVideoAdDidClick { get; set; }
+        public Action? RewardedVideoAdDidClose { get; set; }
+        public void Register(GameObject owner) { }
+        public void LoadAd() { }
+        public bool Show()
+        {
+            shown++;
+            RewardedVideoAdWillLogImpression?.Invoke();
+            return true;
+        }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_load_finishing_on_a_worker_while_a_request_falls_back_gives_one_reward()
+    {
+        var network = new ScriptedNetwork();
+        AdNetworks.primary = network;
+        var ads = MakeManager();
+        fallback.Initialize("test", false);
+        Settle(ads);
+        Assert.False(ads.fbRewardIsLoaded);
+
+        // The load answers on a worker thread just after the request found no video loaded, before it turned to
+        // the fallback: the moment the manager says so.
+        var first = network.made[0];
+        void Sink(LogLevel level, string message)
+        {
+            if (!message.StartsWith("Ad not loaded", StringComparison.Ordinal)) return;
+            var worker = new Thread(() => first.RewardedVideoAdDidLoad?.Invoke());
+            worker.Start();
+            worker.Join();
+        }
+        Log.AddSink(Sink);
+        try
+        {
+            ads.ShowReward();
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+        }
+        Settle(ads, 1.1f);
+
+        Assert.Equal(0, first.shown);
+        Assert.Equal(["rewarded Zephyrn reward 1"], outcomes);
     }
 
     [Theory]

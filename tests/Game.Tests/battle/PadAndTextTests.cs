@@ -70,6 +70,27 @@ public class PadAndTextTests : BattleTest
     }
 
     [Fact]
+    public void Stored_pad_values_out_of_range_are_fitted_before_a_pad_uses_them()
+    {
+        // A damaged file: a move pad of size 6 would cover half the battle, a NaN place would lose it.
+        AppPaths.OverrideRoot(dataRoot); // what the set-up stored is written now, before the file is replaced
+        Directory.CreateDirectory(AppPaths.ConfigFolder);
+        File.WriteAllText(PlayerPrefs.FilePath, """
+            {"ints": {"ControlType": 2}, "floats": {"MovePadSize": 6, "TargetPadSize": -1, "MovePadPos": "NaN", "TargetPadPos": "Infinity"}}
+            """);
+        var battle = OpenBattle(levelData: Quiet);
+        var right = Pad(battle, left: false);
+        var left = Pad(battle, left: true);
+
+        Assert.Equal(new Vector3(1.5f, 1.5f, 1), left.gamepad!.localScale);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), right.gamepad!.localScale);
+        Assert.Equal(left.minPos!.position.X, left.gamepad.position.X, 3);
+        Assert.Equal(right.maxPos!.position.X, right.gamepad.position.X, 3);
+        Run(0.1f);
+        Assert.Contains("\"MovePadSize\": 1.5", File.ReadAllText(PlayerPrefs.FilePath));
+    }
+
+    [Fact]
     public void The_knob_stays_on_the_rim_and_eases_back_without_overshooting()
     {
         SetControlType(ControlType.Pad);

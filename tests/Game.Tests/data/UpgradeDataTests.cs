@@ -8,16 +8,16 @@ public class UpgradeDataTests
 {
     private static string Item(string name, int levels) =>
         $"<it><n>{name}</n><d>About {name}</d><ls>"
-        + string.Concat(Enumerable.Range(1, levels).Select(j => $"<l any=\"x{j}\" p=\"{j * 10}\" t=\"text {j}\"/>"))
+        + string.Concat(Enumerable.Range(1, levels).Select(j => $"<l any=\"x{j}\" p=\"{j * 10}\" t=\"text {j}\" c=\"coins\"/>"))
         + "</ls></it>";
 
     private static string Catalogue(string root, params int[] levels) =>
         $"<{root}>" + string.Concat(levels.Select((n, i) => Item("item" + i, n))) + $"</{root}>";
 
     [Fact]
-    public void Items_are_read_by_position_with_unlisted_levels_left_empty()
+    public void Items_are_read_by_position()
     {
-        var data = new UpgradeData(Catalogue("weapons", 16, 10, 16, 16, 16, 16, 3), Catalogue("skills", 16, 16, 16, 16, 16, 16));
+        var data = new UpgradeData(Catalogue("weapons", 16, 16, 16, 16, 16, 16, 3), Catalogue("skills", 16, 16, 16, 16, 16, 17));
 
         Assert.Equal(6, data.weaponData.Length);
         Assert.Equal(6, data.skillData.Length);
@@ -25,20 +25,21 @@ public class UpgradeDataTests
         Assert.Equal(("item0", "About item0", 16), (full.buttonName, full.buttonInfo, full.maxLv));
         Assert.Equal(Enumerable.Range(1, 16).Select(j => j * 10), full.upgradePrice);
         Assert.Equal("text 16", full.levelInfo[15]);
-
-        var shorter = data.weaponData[1];
-        Assert.Equal(16, shorter.maxLv);
-        Assert.Equal(100, shorter.upgradePrice[9]);
-        Assert.All(shorter.upgradePrice.Skip(10), p => Assert.Equal(0, p));
-        Assert.All(shorter.levelInfo.Skip(10), t => Assert.Equal("", t));
+        Assert.Equal(16, data.skillData[5].upgradePrice.Length);
     }
 
     [Theory]
     [InlineData("<weapons>{0}<it><n>a</n><d>b</d></it></weapons>", "weapons/it[5]", "child 2 is missing")]
-    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls><l a=\"1\" p=\"cheap\" t=\"x\"/></ls></it></weapons>", "weapons/it[5]/ls[2]/l[0]", "not a whole number")]
+    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls><l a=\"1\" p=\"cheap\" t=\"x\" c=\"coins\"/></ls></it></weapons>", "weapons/it[5]/ls[2]/l[0]", "not a whole number")]
+    // Read by position, a missing text would shift the currency mark into its place.
+    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls><l a=\"1\" p=\"5\" c=\"coins\"/></ls></it></weapons>", "weapons/it[5]/ls[2]/l[0]", "3 attributes where a level has 4")]
+    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls><l a=\"1\" p=\"5\" t=\"x\" c=\"coins\" z=\"\"/></ls></it></weapons>", "weapons/it[5]/ls[2]/l[0]", "5 attributes")]
+    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls><l a=\"1\" p=\"-1000000\" t=\"x\" c=\"coins\"/></ls></it></weapons>", "weapons/it[5]/ls[2]/l[0]", "the price -1000000 is outside 0 to 1000000")]
+    [InlineData("<weapons>{0}<it><n>a</n><d>b</d><ls/></it></weapons>", "weapons/it[5]/ls[2]", "it lists 0 levels where the item has 16")]
     [InlineData("<weapons>{0}<!-- sixth --><it/></weapons>", "weapons", "child 5 is a comment")]
     [InlineData("<weapons><it/></weapons>", "weapons", "lists 1 items")]
     [InlineData("<weapon/>", "the document", "no element named \"weapons\"")]
+    [InlineData("<?xml version=\"1.0\"?>\n  <!DOCTYPE weapons [<!ENTITY x \"y\">]><weapons/>", "line 2, position 3", "holds a document type declaration (<!DOCTYPE ...>), which the game does not read")]
     public void A_broken_catalogue_names_the_file_and_the_element(string weapons, string element, string problem)
     {
         var fiveGood = string.Concat(Enumerable.Range(0, 5).Select(i => Item("w" + i, 16)));

@@ -32,4 +32,18 @@ public class SoundCacheTests : GameTest
         SoundCache.GetOrMake("tone", () => { made++; return Tone(); });
         Assert.Equal(1, made);
     }
+
+    [Fact]
+    public void Only_the_running_build_keeps_its_folder()
+    {
+        var sounds = Path.Combine(AppPaths.CacheFolder, "sounds");
+        foreach (var old in new[] { "0123456789ab-ba9876543210", "ffffffffffff-000000000000" })
+        {
+            Directory.CreateDirectory(Path.Combine(sounds, old));
+            File.WriteAllText(Path.Combine(sounds, old, "tone.wav"), "an older build's clip");
+        }
+        SoundCache.GetOrMake("tone", Tone);
+        var kept = Assert.Single(Directory.GetDirectories(sounds));
+        Assert.True(File.Exists(Path.Combine(kept, "tone.wav")));
+    }
 }
