@@ -41,7 +41,9 @@ public partial class GameplayController
     /// <summary>Fires the weapon's super skill; false outside play, without a tank or when the tank refuses.</summary>
     public bool ActiveSuperSkill(int weaponIndex)
     {
-        if (!CanCommandTank) return false;
-        return tank!.ActiveSuperSkill(weaponIndex);
+        if (!CanCommandTank || !tank!.ActiveSuperSkill(weaponIndex)) return false;
+        superSkillsFired++;
+        Log.Info($"super skill: weapon {weaponIndex}");
+        return true;
     }
 }

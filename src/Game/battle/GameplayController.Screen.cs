@@ -76,5 +76,7 @@ public partial class GameplayController
 
     private void ScreenNextSuperSkillButton() { if (HasScreen) sceneUI!._NextSuperSkillButton(); }
 
+    private bool ScreenSuperSkillReady(int slot) => HasScreen && sceneUI!.SuperSkillReady(slot);
+
     private void ScreenPauseButton() { if (HasScreen) sceneUI!._PauseButton(); }
 }

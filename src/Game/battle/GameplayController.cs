@@ -42,6 +42,8 @@ public partial class GameplayController : Behaviour
     public float backgroundSpeed = 1f;
 
     public int craftDestroyed;
+    /// <summary>Super skills fired in this battle (the battle line reports them).</summary>
+    public int superSkillsFired;
     public int craftCreated;
     public int nukeRemain;
     public int coin;

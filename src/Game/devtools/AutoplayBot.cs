@@ -12,8 +12,8 @@ namespace Thunderflak.Game.Devtools;
 /// A player for smoke runs, soak runs and benchmarks. It watches the battle through the controller's
 /// containers and the tank's position, and plays only through the controller's input operations and the
 /// screen's buttons: it drives away from falling weapons and toward its target, leads its aim by the
-/// shell's flight, holds fire while nothing is in reach, and fires a nuke (and any super skill) when the
-/// sky is swamped. It draws no random numbers, so a seeded battle plays the same every time.
+/// shell's flight, keeps on a craft it has damaged, holds fire while nothing is in reach, fires a nuke
+/// when the sky is swamped and each super skill when it pays. It draws no random numbers, so a seeded battle plays the same every time.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -27,6 +27,14 @@ public sealed class AutoplayBot : Behaviour
     public float guidedPriority = 1.5f;
     /// <summary>How far the tank turns aside from its target for money lying on the ground.</summary>
     public float moneyReach = 2f;
+    /// <summary>Hit cost of the best driving plan for which the shield is raised whatever the tank's health.</summary>
+    public float shieldDanger = 20f;
+    /// <summary>Enemy weapons this close to the tank's x count as incoming for the shield.</summary>
+    public float shieldReach = 4f;
+    /// <summary>Score (seconds) by which the bot keeps its current target over a new one.</summary>
+    public float focusBonus = 0.6f;
+    /// <summary>Score (seconds) given to a craft with no health left; a half-damaged craft gets half.</summary>
+    public float damagedBonus = 1.2f;
     /// <summary>Seconds fire stays held after the last target went out of reach.</summary>
     public float holdAfterTarget = 0.6f;
 
@@ -41,6 +49,7 @@ public sealed class AutoplayBot : Behaviour
     private float lastDt;
     private float nextSkillPress;
     private float holdUntil;
+    private Transform? lastTarget;
 
     /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
     public static bool playsEveryBattle;
@@ -138,6 +147,7 @@ public sealed class AutoplayBot : Behaviour
 
     private void Fire(GameplayController b)
     {
+        lastTarget = target.IsAlive() ? target : null;
         target = null;
         float bestScore = float.MaxValue;
         var aim = Vector2.Zero;
@@ -184,7 +194,9 @@ public sealed class AutoplayBot : Behaviour
                 score -= guided ? guidedPriority : 1f;
             }
             else if (MathF.Abs(m.position.X - view.x) < 3f) score -= 0.3f;
-            if (t == target) score -= 0.25f;
+            // Focus fire: stay on the craft being shot, and prefer one already damaged to a fresh newcomer.
+            if (t == lastTarget) score -= focusBonus;
+            if (obj is CraftController hurt && hurt.maxHP > 0) score -= damagedBonus * (1f - Math.Clamp((float)hurt.hp / hurt.maxHP, 0f, 1f));
             if (score < bestScore)
             {
                 bestScore = score;
@@ -228,25 +240,65 @@ public sealed class AutoplayBot : Behaviour
 
     private void UseSupport(GameplayController b, float danger)
     {
-        if (!Swamped(b, danger)) return;
-        if (b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
-        if (Time.time >= nextSkillPress)
-        {
-            for (int slot = 0; slot < WeaponIndex.Count; slot++) b.PressSuperSkillButton(slot);
-            nextSkillPress = Time.time + 1f;
-        }
+        bool swamped = Swamped(b, danger);
+        if (swamped && b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
+        if (Time.time < nextSkillPress) return;
+        nextSkillPress = Time.time + 0.5f;
+        int crafts = CraftsOnScreen(b, out bool boss, margin: 2f);
+        for (int slot = 0; slot < WeaponIndex.Count; slot++)
+            if (b.SuperSkillButtonReady(slot) && (swamped || boss || Pays(b, slot, crafts, danger))) b.PressSuperSkillButton(slot);
     }
 
-    private bool Swamped(GameplayController b, float danger)
+    /// <summary>
+    /// Whether a weapon's super skill is worth its cooldown now: its cooldown only starts over once it is used,
+    /// so the heavy-fire skills go whenever a craft is in the battle, the flak barrage once the bot has a craft
+    /// in its aim; the shield as cover while crafts are about, and at once when a hit is coming that driving
+    /// does not escape or enemy fire nears a hurt tank.
+    /// </summary>
+    private bool Pays(GameplayController b, int weapon, int crafts, float danger)
     {
-        if (danger >= swampedDanger) return true;
-        if (!b._Crafts.IsAlive()) return false;
+        var tank = b.tank!;
+        float health = tank.maxHP > 0 ? (float)tank.hp / tank.maxHP : 1f;
+        return weapon switch
+        {
+            WeaponIndex.DefenseOrbs => danger >= shieldDanger || crafts >= 1 || (ArmsNear(b, view.x, shieldReach) > 0 && (danger > 0f || health < 0.8f)),
+            WeaponIndex.FlakCannon => crafts >= 1 && target.IsAlive(),
+            _ => crafts >= 1,
+        };
+    }
+
+    /// <summary>Live enemy weapons within <paramref name="reach"/> of the tank's x, on their way down to it.</summary>
+    private static int ArmsNear(GameplayController b, float x, float reach)
+    {
+        if (!b._Arms.IsAlive()) return 0;
+        int n = 0;
+        for (int i = 0; i < b._Arms!.childCount; i++)
+        {
+            var t = b._Arms.GetChild(i);
+            var a = t.GetComponent<ArmsController>();
+            if (a != null && !a.isDestroyed && MathF.Abs(t.position.X - x) < reach) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Live crafts on screen, or as far as <paramref name="margin"/> beside it (flying in).</summary>
+    private static int CraftsOnScreen(GameplayController b, out bool boss, float margin = 0f)
+    {
+        boss = false;
+        if (!b._Crafts.IsAlive()) return 0;
         int crafts = 0;
         for (int i = 0; i < b._Crafts!.childCount; i++)
         {
-            var p = b._Crafts.GetChild(i).position;
-            if (p.X > b.screen_minX && p.X < b.screen_maxX) crafts++;
+            var t = b._Crafts.GetChild(i);
+            var c = t.GetComponent<CraftController>();
+            if (c == null || c.isDestroyed) continue;
+            var p = t.position;
+            if (p.X <= b.screen_minX - margin || p.X >= b.screen_maxX + margin) continue;
+            crafts++;
+            if (c is BossController) boss = true;
         }
-        return crafts >= swampedCrafts;
+        return crafts;
     }
+
+    private bool Swamped(GameplayController b, float danger) => danger >= swampedDanger || CraftsOnScreen(b, out _) >= swampedCrafts;
 }
