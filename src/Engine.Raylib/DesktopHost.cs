@@ -164,6 +164,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
         drawer?.Dispose();
         drawer = null;
+        input.Dispose();
         Raylib.CloseWindow();
     }
 
