@@ -38,6 +38,13 @@ public partial class GameplayController
     /// <summary>The last wave is cleared: the screen's ad step (offer 0), which ends in <see cref="AddGasStation"/>.</summary>
     public void ShowEndGameAd() => ScreenShowEndGameAd();
 
+    /// <summary>A weapon's super skill has just started.</summary>
+    public void SuperSkillStarted(int weaponIndex)
+    {
+        superSkillsFired++;
+        if (weaponIndex >= 0 && weaponIndex < superSkillsByWeapon.Length) superSkillsByWeapon[weaponIndex]++;
+    }
+
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => ScreenCooldownWeaponButton(weaponIndex, cooldownTime);
 
     public void UpdatePadSize(bool isLeftPad) => ScreenUpdatePadSize(isLeftPad);

@@ -74,6 +74,8 @@ public partial class GameplayController
 
     private void ScreenSuperSkillButton(int slot) { if (HasScreen) sceneUI!._SuperSkillButton(slot); }
 
+    private bool ScreenSuperSkillReady(int slot) => HasScreen && sceneUI!.IsSuperSkillReady(slot);
+
     private void ScreenNextSuperSkillButton() { if (HasScreen) sceneUI!._NextSuperSkillButton(); }
 
     private void ScreenPauseButton() { if (HasScreen) sceneUI!._PauseButton(); }

@@ -86,7 +86,7 @@ public static class BattleLaunch
 
     /// <summary>The summary line of a finished battle.</summary>
     public static string BattleLine(GameplayController battle, bool won) => string.Create(CultureInfo.InvariantCulture,
-        $"battle: level={GameManager.currentLevel} state={(won ? "Win" : "Lost")} created={battle.craftCreated} destroyed={battle.craftDestroyed} kill_pct={battle.KillPercentage()} coins={battle.coin} rubies={battle.ruby} rank_points={battle.rankPoint} nukes_left={Math.Max(0, battle.nukeRemain)} sim_s={Time.time - battle.battleStartTime:0.0}");
+        $"battle: level={GameManager.currentLevel} state={(won ? "Win" : "Lost")} created={battle.craftCreated} destroyed={battle.craftDestroyed} kill_pct={battle.KillPercentage()} coins={battle.coin} rubies={battle.ruby} rank_points={battle.rankPoint} nukes_left={Math.Max(0, battle.nukeRemain)} super_skills={battle.superSkillsFired} sim_s={Time.time - battle.battleStartTime:0.0}");
 
     private static void OnBattleOver(GameplayController battle, bool won)
     {

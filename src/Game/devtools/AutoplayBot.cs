@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
+using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Game.Devtools;
 
@@ -12,8 +14,10 @@ namespace Thunderflak.Game.Devtools;
 /// A player for smoke runs, soak runs and benchmarks. It watches the battle through the controller's
 /// containers and the tank's position, and plays only through the controller's input operations and the
 /// screen's buttons: it drives away from falling weapons and toward its target, leads its aim by the
-/// shell's flight, holds fire while nothing is in reach, and fires a nuke (and any super skill) when the
-/// sky is swamped. It draws no random numbers, so a seeded battle plays the same every time.
+/// shell's flight, stays on a craft it has started on, holds fire while nothing is in reach (of the shells,
+/// or of the missiles and bolts that find their own crafts), presses each super-skill button when that skill
+/// pays, and fires a nuke when the sky is swamped. It draws no random numbers, so a seeded battle plays the
+/// same every time.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -23,10 +27,10 @@ public sealed class AutoplayBot : Behaviour
     public float swampedDanger = 60f;
     /// <summary>How far behind its target (against the target's flight) the tank likes to stand.</summary>
     public float trailDistance = 1.6f;
-    /// <summary>Seconds of flight a homing weapon is preferred by over a craft: it cannot be dodged, only shot.</summary>
-    public float guidedPriority = 1.5f;
     /// <summary>How far the tank turns aside from its target for money lying on the ground.</summary>
     public float moneyReach = 2f;
+    /// <summary>How close (in units, beside and above the tank) an enemy weapon counts as coming at it.</summary>
+    public float armsNearDistance = 4f;
     /// <summary>Seconds fire stays held after the last target went out of reach.</summary>
     public float holdAfterTarget = 0.6f;
 
@@ -39,7 +43,6 @@ public sealed class AutoplayBot : Behaviour
     private int moveDir;
     private float lastDanger;
     private float lastDt;
-    private float nextSkillPress;
     private float holdUntil;
 
     /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
@@ -83,6 +86,7 @@ public sealed class AutoplayBot : Behaviour
     private float Drive(GameplayController b)
     {
         dodge.Begin(view.halfWidth, view.bottom, view.top, b.screen_minY);
+        situation.armsNear = 0;
         if (b._Arms.IsAlive())
             for (int i = 0; i < b._Arms!.childCount; i++)
             {
@@ -91,6 +95,7 @@ public sealed class AutoplayBot : Behaviour
                 if (arms == null || arms.isDestroyed) continue;
                 var m = tracker.Of(t);
                 dodge.Add(m.position, m.velocity, m.acceleration, Radius(t), MathF.Max(1f, arms.power));
+                if (MathF.Abs(m.position.X - view.x) < armsNearDistance && m.position.Y < view.top + armsNearDistance) situation.armsNear++;
             }
         float goal = Goal(b);
         int dir = dodge.Choose(view.x, view.speed, view.minX, view.maxX, goal, moveDir, out float danger);
@@ -136,14 +141,24 @@ public sealed class AutoplayBot : Behaviour
 
     // ---- shooting ----
 
+    private readonly List<AutoplayCandidate> candidates = new();
+    private readonly List<(Transform t, Vector2 aim)> aims = new();
+
     private void Fire(GameplayController b)
     {
-        target = null;
-        float bestScore = float.MaxValue;
-        var aim = Vector2.Zero;
-        Consider(b, b._Crafts, isArms: false, ref bestScore, ref aim);
-        Consider(b, b._Arms, isArms: true, ref bestScore, ref aim);
-        if (target == null)
+        candidates.Clear();
+        aims.Clear();
+        situation.craftsInReach = 0;
+        situation.bigCraftInReach = false;
+        Consider(b, b._Crafts, isArms: false);
+        Consider(b, b._Arms, isArms: true);
+        int pick = AutoplayFocus.Choose(CollectionsMarshal.AsSpan(candidates), view.fireInterval);
+        target = pick >= 0 ? aims[pick].t : null;
+        var aim = pick >= 0 ? aims[pick].aim : Vector2.Zero;
+        // Homing missiles and thunder bolts find crafts the shells cannot reach yet: fire is held for them too.
+        if (target == null && CarriesSeekers(b) && NearestCraft(b) is { } craft)
+            aim = craft;
+        else if (target == null)
         {
             // A target lost for a moment (between two crafts) keeps fire held a little, so a beam is not cut.
             if (shooting && Time.time >= holdUntil)
@@ -159,8 +174,8 @@ public sealed class AutoplayBot : Behaviour
         holdUntil = Time.time + holdAfterTarget;
     }
 
-    /// <summary>Scores every reachable object of a container by its shell flight time, hits needed and threat.</summary>
-    private void Consider(GameplayController b, Transform? container, bool isArms, ref float bestScore, ref Vector2 aim)
+    /// <summary>Lists every reachable object of a container with what the target choice weighs.</summary>
+    private void Consider(GameplayController b, Transform? container, bool isArms)
     {
         if (!container.IsAlive()) return;
         for (int i = 0; i < container!.childCount; i++)
@@ -175,23 +190,60 @@ public sealed class AutoplayBot : Behaviour
             if (!AutoplayAim.Intercept(view.pivot, view.muzzle, view.shellSpeed, m.position, m.velocity, accel, out var point, out float time))
                 continue;
             if (!Reachable(b, t, point)) continue;
-            float score = time + HitsNeeded(obj) * view.fireInterval * 0.3f;
+            var c = new AutoplayCandidate { flightTime = time, hitsNeeded = HitsNeeded(obj), hpLeft = 1f, current = t == target, guided = guided };
             if (isArms)
             {
                 // Weapons are shot only when they come for the tank and dodging does not save it.
                 bool near = MathF.Abs(m.position.X - view.x) < 3.5f && m.position.Y < b.screen_minY + 5f;
                 if (!guided && !(near && lastDanger > 0f)) continue;
-                score -= guided ? guidedPriority : 1f;
+                c.threat = true;
             }
-            else if (MathF.Abs(m.position.X - view.x) < 3f) score -= 0.3f;
-            if (t == target) score -= 0.25f;
-            if (score < bestScore)
+            else
             {
-                bestScore = score;
-                target = t;
-                aim = point;
+                c.overhead = MathF.Abs(m.position.X - view.x) < 3f;
+                if (obj is CraftController craft)
+                {
+                    c.hpLeft = craft.maxHP > 0 ? (float)craft.hp / craft.maxHP : 1f;
+                    situation.craftsInReach++;
+                    if (craft.hp >= AutoplaySkills.BigCraftHp) situation.bigCraftInReach = true;
+                }
+            }
+            candidates.Add(c);
+            aims.Add((t, point));
+        }
+    }
+
+    /// <summary>A weapon that picks its own crafts is carried: homing missiles or the thunder strike.</summary>
+    private static bool CarriesSeekers(GameplayController b) =>
+        Carries(b, WeaponIndex.HomingMissiles) || Carries(b, WeaponIndex.ThunderStrike);
+
+    private static bool Carries(GameplayController b, int weapon)
+    {
+        var modules = b.tank!.weaponControllers;
+        return weapon < modules.Length && modules[weapon].IsAlive() && modules[weapon]!.isSwitchedOn;
+    }
+
+    /// <summary>Where the nearest live craft on screen is now, or none.</summary>
+    private Vector2? NearestCraft(GameplayController b)
+    {
+        if (!b._Crafts.IsAlive()) return null;
+        Vector2? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < b._Crafts!.childCount; i++)
+        {
+            var t = b._Crafts.GetChild(i);
+            var obj = t.GetComponent<CraftController>();
+            if (obj == null || obj.isDestroyed) continue;
+            var p = tracker.Of(t).position;
+            if (p.X < b.screen_minX || p.X > b.screen_maxX) continue;
+            float d = Vector2.DistanceSquared(p, view.pivot);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = new Vector2(p.X, MathF.Max(p.Y, view.pivot.Y));
             }
         }
+        return best;
     }
 
     /// <summary>Shells hit only on screen, and only while they fly: not above their ceiling, not below the turret.</summary>
@@ -226,27 +278,34 @@ public sealed class AutoplayBot : Behaviour
 
     // ---- nukes and super skills ----
 
+    private AutoplaySituation situation;
+
     private void UseSupport(GameplayController b, float danger)
     {
-        if (!Swamped(b, danger)) return;
-        if (b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
-        if (Time.time >= nextSkillPress)
+        bool swamped = Swamped(b, danger);
+        if (swamped && b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
+        var tank = b.tank!;
+        situation.swamped = swamped;
+        situation.tankHp = tank.maxHP > 0 ? (float)tank.hp / tank.maxHP : 1f;
+        situation.orbsDown = tank.weaponControllers[WeaponIndex.DefenseOrbs] is DefenseOrbsController { isSwitchedOn: true, isDestroyed: true };
+        for (int slot = 0; slot < WeaponIndex.Count; slot++)
         {
-            for (int slot = 0; slot < WeaponIndex.Count; slot++) b.PressSuperSkillButton(slot);
-            nextSkillPress = Time.time + 1f;
+            // Only a ready button is pressed: one that cools down would answer with its refusal sound.
+            if (!b.SuperSkillButtonReady(slot) || !AutoplaySkills.Pays(slot, situation)) continue;
+            if (tank.weaponControllers[slot] is TankWeaponController { superSkillActivated: true }) continue;
+            b.PressSuperSkillButton(slot);
         }
     }
 
     private bool Swamped(GameplayController b, float danger)
     {
-        if (danger >= swampedDanger) return true;
-        if (!b._Crafts.IsAlive()) return false;
-        int crafts = 0;
-        for (int i = 0; i < b._Crafts!.childCount; i++)
-        {
-            var p = b._Crafts.GetChild(i).position;
-            if (p.X > b.screen_minX && p.X < b.screen_maxX) crafts++;
-        }
-        return crafts >= swampedCrafts;
+        situation.craftsOnScreen = 0;
+        if (b._Crafts.IsAlive())
+            for (int i = 0; i < b._Crafts!.childCount; i++)
+            {
+                var p = b._Crafts.GetChild(i).position;
+                if (p.X > b.screen_minX && p.X < b.screen_maxX) situation.craftsOnScreen++;
+            }
+        return danger >= swampedDanger || situation.craftsOnScreen >= swampedCrafts;
     }
 }
