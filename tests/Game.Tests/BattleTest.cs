@@ -13,6 +13,9 @@ namespace Thunderflak.Tests;
 public abstract class BattleTest : GameTest
 {
 
+    /// <summary>A real battle logs no error unless the test means it.</summary>
+    protected override bool FailsOnLoggedErrors => true;
+
     protected BattleTest()
     {
         Engine.Random.InitState(1234);
@@ -20,6 +23,9 @@ public abstract class BattleTest : GameTest
         PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
         BattleContent.RegisterTemplates();
         GameplaySceneBuilder.Register();
+        // Leaving a battle passes through the loading screen; the menus beyond it are not these tests' part.
+        if (!SceneManager.Instance.IsRegistered(nameof(SceneName.LoadingScene)))
+            SceneManager.Instance.Register(nameof(SceneName.LoadingScene), _ => { });
     }
 
     /// <summary>Opens the battle of <paramref name="level"/> and runs its first frame.</summary>

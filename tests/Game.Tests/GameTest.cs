@@ -11,9 +11,19 @@ public abstract class GameTest : IDisposable
 {
     protected readonly Runtime rt;
     protected readonly string dataRoot;
+    private readonly List<string> loggedErrors = [];
+    private readonly List<string> allowedErrors = [];
+    private readonly Action<LogLevel, string> errorSink;
 
     protected GameTest()
     {
+        // Errors in the log are collected; where FailsOnLoggedErrors holds, an unexpected one fails the test.
+        errorSink = (level, message) =>
+        {
+            if (level < LogLevel.Error) return;
+            lock (loggedErrors) loggedErrors.Add(message);
+        };
+        Log.AddSink(errorSink);
         dataRoot = Path.Combine(Path.GetTempPath(), "thunderflak-tests", Guid.NewGuid().ToString("N"));
         AppPaths.OverrideRoot(dataRoot);
         // A new runtime resets every holder of per-run state (RunState): the game starts as a fresh process.
@@ -79,9 +89,26 @@ public abstract class GameTest : IDisposable
         return level;
     }
 
+    /// <summary>Whether an error in the log that the test does not expect fails it (the battles' tests).</summary>
+    protected virtual bool FailsOnLoggedErrors => false;
+
+    /// <summary>The test expects errors in the log that contain <paramref name="part"/> (a broken file, a refused value).</summary>
+    protected void AllowLoggedError(string part) => allowedErrors.Add(part);
+
+    /// <summary>Errors logged so far.</summary>
+    protected IReadOnlyList<string> LoggedErrors
+    {
+        get { lock (loggedErrors) return [.. loggedErrors]; }
+    }
+
     public virtual void Dispose()
     {
         GC.SuppressFinalize(this);
+        Log.RemoveSink(errorSink);
         try { if (Directory.Exists(dataRoot)) Directory.Delete(dataRoot, true); } catch (IOException) { }
+        if (!FailsOnLoggedErrors) return;
+        var unexpected = LoggedErrors.Where(e => !allowedErrors.Any(a => e.Contains(a, StringComparison.Ordinal))).ToArray();
+        if (unexpected.Length > 0)
+            throw new Xunit.Sdk.XunitException("Errors were logged that the test does not expect (AllowLoggedError if they are meant):\n" + string.Join("\n", unexpected));
     }
 }

@@ -19,13 +19,6 @@ public partial class GameplayController
 
     protected override void Start()
     {
-        if (GameData.levelData == null)
-        {
-            // No crafts would ever come and the battle would never end: say why and leave.
-            Log.Error("battle: mission " + GameManager.currentLevel + " cannot be played: " + (LevelData.lastLoadError ?? "it has no level data") + "; back to the menu.");
-            StartCoroutine(LeaveBrokenBattle());
-            return;
-        }
         battleStartTime = Time.time;
         FindSiblings();
         SetBound();
@@ -39,7 +32,17 @@ public partial class GameplayController
         if (!ScreenShowsInstructions()) BeginGame();
     }
 
-    private IEnumerator LeaveBrokenBattle()
+    /// <summary>
+    /// The spawner found no playable level: no crafts would ever come and the battle would never end, so say
+    /// why and go back to the menu.
+    /// </summary>
+    public void LeaveBrokenBattle()
+    {
+        Log.Error("battle: mission " + GameManager.currentLevel + " cannot be played: " + (LevelData.lastLoadError ?? "it has no level data") + "; back to the menu.");
+        StartCoroutine(LeaveSoon());
+    }
+
+    private static IEnumerator LeaveSoon()
     {
         yield return new WaitForSecondsRealtime(BrokenLevelDelay);
         if (GameManager.instance.IsAlive()) GameManager.instance.LoadScene(SceneName.MainMenu);

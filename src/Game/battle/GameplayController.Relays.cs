@@ -1,3 +1,4 @@
+using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 namespace Thunderflak.Game.Battle;
 
@@ -43,6 +44,7 @@ public partial class GameplayController
     {
         superSkillsFired++;
         if (weaponIndex >= 0 && weaponIndex < superSkillsByWeapon.Length) superSkillsByWeapon[weaponIndex]++;
+        Log.Info($"super skill: weapon {weaponIndex}");
     }
 
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => ScreenCooldownWeaponButton(weaponIndex, cooldownTime);

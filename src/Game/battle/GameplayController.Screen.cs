@@ -74,9 +74,9 @@ public partial class GameplayController
 
     private void ScreenSuperSkillButton(int slot) { if (HasScreen) sceneUI!._SuperSkillButton(slot); }
 
-    private bool ScreenSuperSkillReady(int slot) => HasScreen && sceneUI!.IsSuperSkillReady(slot);
-
     private void ScreenNextSuperSkillButton() { if (HasScreen) sceneUI!._NextSuperSkillButton(); }
+
+    private bool ScreenSuperSkillReady(int slot) => HasScreen && sceneUI!.SuperSkillReady(slot);
 
     private void ScreenPauseButton() { if (HasScreen) sceneUI!._PauseButton(); }
 }

@@ -141,7 +141,8 @@ public partial class GameplaySceneController : UIController_IncludeAds
         if (button != null && ((Component)button).gameObject.activeInHierarchy) button._ActiveSkill();
     }
 
-    public bool IsSuperSkillReady(int slot) => WeaponButton(slot)?.isReady == true;
+    /// <summary>The super-skill button of weapon slot <paramref name="slot"/> is shown and ready.</summary>
+    public bool SuperSkillReady(int slot) => WeaponButton(slot)?.isReady ?? false;
 
     /// <summary>Presses the first shown super-skill button, in weapon order, that is ready.</summary>
     public void _NextSuperSkillButton()

@@ -286,6 +286,7 @@ public sealed class AutoplayBot : Behaviour
         if (swamped && b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
         var tank = b.tank!;
         situation.swamped = swamped;
+        situation.danger = danger;
         situation.tankHp = tank.maxHP > 0 ? (float)tank.hp / tank.maxHP : 1f;
         situation.orbsDown = tank.weaponControllers[WeaponIndex.DefenseOrbs] is DefenseOrbsController { isSwitchedOn: true, isDestroyed: true };
         for (int slot = 0; slot < WeaponIndex.Count; slot++)
@@ -297,14 +298,19 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
+    /// <summary>Counts the crafts on screen (and notes a boss) for the skills; true when the sky is swamped.</summary>
     private bool Swamped(GameplayController b, float danger)
     {
         situation.craftsOnScreen = 0;
+        situation.boss = false;
         if (b._Crafts.IsAlive())
             for (int i = 0; i < b._Crafts!.childCount; i++)
             {
-                var p = b._Crafts.GetChild(i).position;
-                if (p.X > b.screen_minX && p.X < b.screen_maxX) situation.craftsOnScreen++;
+                var t = b._Crafts.GetChild(i);
+                var craft = t.GetComponent<CraftController>();
+                if (craft == null || craft.isDestroyed) continue;
+                if (craft is BossController) situation.boss = true;
+                if (t.position.X > b.screen_minX && t.position.X < b.screen_maxX) situation.craftsOnScreen++;
             }
         return danger >= swampedDanger || situation.craftsOnScreen >= swampedCrafts;
     }

@@ -17,6 +17,10 @@ public struct AutoplaySituation
     public float tankHp;
     /// <summary>Enemy weapons falling or flying within a few units of the tank.</summary>
     public int armsNear;
+    /// <summary>Hit cost of the bot's best driving plan: above 0 a hit is coming that driving does not escape.</summary>
+    public float danger;
+    /// <summary>A boss is in the battle: every super skill pays.</summary>
+    public bool boss;
     /// <summary>The sky is swamped: every super skill pays.</summary>
     public bool swamped;
 }
@@ -33,16 +37,18 @@ public static class AutoplaySkills
     public const int Crowd = 2;
     /// <summary>The tank's hit points under which the shield goes up while weapons come at it.</summary>
     public const float LowTank = 0.6f;
+    /// <summary>Hit cost of the best driving plan that raises the shield whatever the tank's health.</summary>
+    public const float ShieldDanger = 20f;
 
     public static bool Pays(int weapon, in AutoplaySituation s)
     {
-        if (s.swamped) return s.craftsOnScreen > 0 || s.armsNear > 0 || weapon == WeaponIndex.DefenseOrbs;
+        if (s.swamped || s.boss) return s.craftsOnScreen > 0 || s.armsNear > 0 || weapon == WeaponIndex.DefenseOrbs;
         return weapon switch
         {
             // The dome: the orbs come back at once, and nothing hurts the tank for ten seconds. Big crafts
             // carry the heaviest bombs, so one in reach is worth it too.
             WeaponIndex.DefenseOrbs => (s.orbsDown && (s.armsNear > 0 || s.craftsOnScreen > 0))
-                || (s.tankHp < LowTank && s.armsNear > 0) || s.armsNear >= Crowd + 1 || s.bigCraftInReach,
+                || (s.tankHp < LowTank && s.armsNear > 0) || s.armsNear >= Crowd + 1 || s.danger >= ShieldDanger || s.bigCraftInReach,
             // Heavy missiles pick their own random crafts: two or more, so the blasts catch neighbours, or
             // a big one that takes them all.
             WeaponIndex.HomingMissiles => s.craftsOnScreen >= 2 || s.bigCraftInReach,

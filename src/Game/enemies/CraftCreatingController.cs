@@ -44,7 +44,9 @@ public sealed class CraftCreatingController : Behaviour
         level = GameData.levelData;
         if (level == null)
         {
-            Log.Error("battle: no level data, no crafts will come");
+            var battle = GameplayController.Instance;
+            if (battle != null) battle.LeaveBrokenBattle();
+            else Log.Error("battle: no level data, no crafts will come");
             return;
         }
         normalAttackDuration = level.normalAttackDuration;

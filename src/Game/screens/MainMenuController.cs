@@ -34,6 +34,7 @@ public class MainMenuController : UIController_IncludeAds, ICancelHandler
 
     protected override void Start()
     {
+        Log.Info("Main menu open.");
         GameManager.audioManager?.PlayBackgroundMusic(BGMusic);
         var config = GameData.gameConfig;
         if (config != null)

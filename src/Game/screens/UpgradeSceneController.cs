@@ -121,7 +121,8 @@ public sealed class UpgradeSceneController : UIController_IncludeAds, ICancelHan
         {
             if (record[i] < 0) continue;
             var button = GetButton(type, record[i]);
-            if (!button.IsAlive()) continue;
+            // A record naming an item twice fills one slot with it.
+            if (!button.IsAlive() || Array.IndexOf(slots, button, 0, count) >= 0) continue;
             slots[count++] = button;
         }
         return count;

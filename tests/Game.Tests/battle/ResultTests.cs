@@ -221,7 +221,10 @@ public class ResultTests : ScreenTest
         RunUntil(() => screen.advanceButton!.activeSelf, 2f);
         Assert.Equal(Color.white, stars.GetChild(1).GetComponent<Image>()!.color);
         Assert.NotEqual(Color.white, stars.GetChild(2).GetComponent<Image>()!.color);
-        float t = RunUntil(() => GameManager.currentScene == nameof(SceneName.UpgradeScene), 6f);
+        var countdown = screen.advanceButton!.GetComponent<AdvanceCountdown>()!.fill!;
+        Run(GameplaySceneController.AdvanceDelay / 2);
+        Assert.InRange(countdown.fillAmount, 0.4f, 0.6f);
+        float t = RunUntil(() => GameManager.currentScene == nameof(SceneName.UpgradeScene), 6f) + GameplaySceneController.AdvanceDelay / 2;
         Assert.InRange(t, GameplaySceneController.AdvanceDelay - 0.1f, GameplaySceneController.AdvanceDelay + 0.1f);
     }
 

@@ -50,6 +50,9 @@ public class BootFlowTests : BattleTest
     [Fact]
     public void A_record_file_replaces_the_record_and_a_broken_one_keeps_it()
     {
+        AllowLoggedError("The stored player record cannot be read");
+        AllowLoggedError("broken.json' holds no player record");
+        AllowLoggedError("missing.json' cannot be read");
         var good = Path.Combine(dataRoot, "rich.json");
         Directory.CreateDirectory(dataRoot);
         var rich = new PlayerData { coins = 777, extraNuke = true };
@@ -69,6 +72,7 @@ public class BootFlowTests : BattleTest
     [Fact]
     public void A_record_file_needs_the_debug_switch()
     {
+        AllowLoggedError("--record is a developer option");
         var file = Path.Combine(dataRoot, "rich.json");
         Directory.CreateDirectory(dataRoot);
         File.WriteAllText(file, PlayerDataStore.ToJson(new PlayerData { coins = 555 }));
@@ -85,6 +89,7 @@ public class BootFlowTests : BattleTest
     [InlineData(true, true)]
     public void The_video_before_the_gas_station_is_a_developer_switch(bool debug, bool videoOn)
     {
+        AllowLoggedError("--end-ad is a developer option");
         BattleLaunch.Apply(debug ? Options("--level", "1", "--end-ad", "--debug") : Options("--level", "1", "--end-ad"));
         Assert.Equal(videoOn, GameManager.playAdsWhenCompleteLevel);
     }

@@ -78,27 +78,6 @@ public class AutoplayBattleTests : BattleTest
     }
 
     [Fact]
-    public void With_everything_at_the_top_level_the_bot_wins_mission_11_and_fires_all_six_super_skills()
-    {
-        var d = GameData.playerData;
-        d.unlockedSlot = d.unlockedSlot_Skill = WeaponIndex.Count;
-        for (int i = 0; i < WeaponIndex.Count; i++)
-        {
-            d.selectedWeapons[i] = i;
-            d.selectedSkills[i] = i;
-            d.weaponLevel[i] = 16;
-            d.skillLevel[i] = 16;
-        }
-        var battle = OpenBattle(11);
-        var won = Play(battle, 420f);
-
-        var line = BattleLaunch.BattleLine(battle, won == true);
-        Assert.True(won == true, $"the bot did not win: {line}");
-        Assert.All(battle.superSkillsByWeapon, n => Assert.True(n > 0, $"by weapon [{string.Join(", ", battle.superSkillsByWeapon)}]"));
-        Assert.Equal(battle.superSkillsByWeapon.Sum(), battle.superSkillsFired);
-    }
-
-    [Fact]
     public void A_seeded_battle_plays_the_same_way_twice()
     {
         var first = Trace();

@@ -31,6 +31,8 @@ public class AutoplaySkillsTests
         { "tank low with nothing coming", Calm with { tankHp = 0.4f }, [] },
         { "a salvo coming at a healthy tank", Calm with { armsNear = 3 }, [WeaponIndex.DefenseOrbs] },
         { "two bombs coming at a healthy tank", Calm with { armsNear = 2 }, [] },
+        { "a hit coming that driving does not escape", Calm with { armsNear = 1, danger = 25f }, [WeaponIndex.DefenseOrbs] },
+        { "a boss far off", Calm with { boss = true, craftsOnScreen = 1 }, [0, 1, 2, 3, 4, 5] },
         {
             "swamped", Calm with { swamped = true, craftsOnScreen = 8 },
             [WeaponIndex.DefenseOrbs, WeaponIndex.HomingMissiles, WeaponIndex.Laser, WeaponIndex.Rockets, WeaponIndex.FlakCannon, WeaponIndex.ThunderStrike]

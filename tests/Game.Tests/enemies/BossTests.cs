@@ -3,6 +3,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Content.Arms;
 using Thunderflak.Game.Content.Battle;
 using Thunderflak.Game.Content.Enemies;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Tank;
@@ -241,6 +242,33 @@ public sealed class BossTests : EnemyBattle
         Assert.True(ship.isDestroyed);
         Assert.Equal(killed + 1, gp.craftDestroyed);
         Assert.False(ship.Shooted_BattleShipGun(1));
+    }
+
+    [Fact]
+    public void InDeveloperTestModeEachBossTakesTheVectorStoredUnderItsName()
+    {
+        GameManager.DEBUG = true;
+        GameManager.testMode = 1;
+        float n = float.NegativeInfinity;
+        GameObjectController.developerParameters = key => key switch
+        {
+            nameof(BossName.TwinBlade) => [2f, 5000f, n, 1.5f, n, n],
+            nameof(BossName.BattleShip) => [n, 7000f, 99f, 3f, n, n, n, 10f],
+            _ => null,
+        };
+        try
+        {
+            var blade = Spawn<TwinBladeController>(BossName.TwinBlade);
+            Assert.Equal((2f, 2f, 2f), (blade.speed, blade.minSpeed, blade.maxSpeed));
+            Assert.Equal((5000, 5000, 1.5f), (blade.maxHP, blade.hp, blade.launcherAttackTime));
+            var ship = Spawn<BattleShipController>(BossName.BattleShip);
+            Assert.Equal((7000, 7000, 99), (ship.maxHP, ship.hp, ship.points));
+            Assert.Equal((3f, 3f, 10f), (ship.attackTime_Min, ship.attackTime_Max, ship.gunRotateSpeed_Max));
+        }
+        finally
+        {
+            GameObjectController.developerParameters = null;
+        }
     }
 
     private sealed class BurstCounter : Behaviour

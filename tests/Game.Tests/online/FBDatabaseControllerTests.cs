@@ -74,6 +74,7 @@ public class FBDatabaseControllerTests : OnlineTest
     [InlineData("""{"backend":"firebase","databaseUrl":"https://x.firebaseio.com","apiKey":""}""", "\"apiKey\"")]
     [InlineData("""{"backend":"firebase","databaseUrl":"http://example.com","apiKey":"k"}""", "\"databaseUrl\"")]
     [InlineData("""{"timeoutSeconds":"soon"}""", "timeoutSeconds")]
+    [InlineData("""{"geoEndpoint":"ftp://geo.example/json"}""", "\"geoEndpoint\"")]
     [InlineData("""{"backend":""", "online settings")]
     public void Broken_online_settings_stop_the_start_and_say_which_setting(string settings, string named)
     {

@@ -50,6 +50,28 @@ public class StartSceneTests : OnlineTest
     }
 
     [Fact]
+    public void A_first_start_goes_on_through_the_menu_saving_the_daily_bonus_in_the_store_to_the_upgrade_screen()
+    {
+        var cloud = NewController(null);
+        Start(cloud);
+        SettleInto(cloud, nameof(SceneName.MainMenu));
+        GameManager.enableAds = false;
+        var menu = GameObject.Find("MainMenuCanvas")!.GetComponent<MainMenuController>()!;
+        menu._DailyBonusButton();
+        rt.Step(FrameStep);
+        menu.dailyBonusPanel!.dailyBonusItemList!.GetChild(0).gameObject.GetComponent<DailyBonusItem>()!._ShowAds();
+        Settle(cloud);
+        Assert.Equal([true], saves);
+        var stored = Stored(cloud, "users/" + cloud.auth!.CurrentUser!.UserId + "/playerData");
+        Assert.Equal("200", stored.Child("coins").GetRawJsonValue());
+        Assert.Equal("[true,false,false,false,false]", stored.Child("dailyBonusState").GetRawJsonValue()!.Replace(" ", "", StringComparison.Ordinal));
+
+        menu._MissionButton_Click();
+        SettleInto(cloud, nameof(SceneName.UpgradeScene));
+        Assert.True(GameData.isSelectedMode);
+    }
+
+    [Fact]
     public void A_failed_sign_in_shows_its_message_and_Retry_goes_on_from_there()
     {
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -32,7 +32,7 @@ public static class HudPanels
         UiKit.Label(w, "Message", "Your tank was destroyed.", 46, UiKit.Ink, TextAnchor.MiddleCenter, pos: new Vector2(0, 10), box: new Vector2(860, 70));
         var stats = UiKit.Label(w, "Stats", "", 38, UiKit.Accent, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -70), box: new Vector2(860, 60));
         rt.gameObject.AddComponent<HudBattleStats>().text = stats;
-        UiKit.Button(w, "TryAgainButton", "TRY AGAIN", UiColor.Green, new Vector2(-250, -210), WideButton, s._TryAgain);
+        UiKit.Button(w, "TryAgainButton", "TRY AGAIN", UiColor.Green, new Vector2(-250, -210), WideButton, s._TryAgain).defaultFocus = true;
         UiKit.Button(w, "MenuButton", "MENU", UiColor.Blue, new Vector2(250, -210), WideButton, s._ReturnMainMenu, UiIcon.Back);
         rt.gameObject.SetActive(false);
         return rt.gameObject;
@@ -45,7 +45,7 @@ public static class HudPanels
         var window = UiKit.Window(rt, "PAUSED", new Vector2(820, 720));
         var w = window.transform;
         UiKit.RoundButton(w, "CrossButton", UiIcon.Close, UiColor.Red, new Vector2(-20, -20), 104, s._ResumeButton, new Vector2(1, 1));
-        UiKit.Button(w, "ResumeButton", "RESUME", UiColor.Green, new Vector2(0, 130), WideButton, s._ResumeButton, UiIcon.Back);
+        UiKit.Button(w, "ResumeButton", "RESUME", UiColor.Green, new Vector2(0, 130), WideButton, s._ResumeButton, UiIcon.Back).defaultFocus = true;
         UiKit.Button(w, "OptionsButton", "OPTIONS", UiColor.Blue, new Vector2(0, -20), WideButton, s._OptionsButton, UiIcon.Settings);
         UiKit.Button(w, "QuitButton", "QUIT TO MENU", UiColor.Red, new Vector2(0, -170), WideButton, s._ReturnMainMenu);
         UiKit.Label(w, "Hint", "Esc to resume", 30, new Color(0.17f, 0.23f, 0.33f, 0.7f), TextAnchor.MiddleCenter, pos: new Vector2(0, -285), box: new Vector2(600, 44));

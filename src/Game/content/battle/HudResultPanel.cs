@@ -50,11 +50,30 @@ public static class HudResultPanel
         s.advanceButton = UiKit.Button(w, "AdvanceButton", "NEXT", UiColor.Green, new Vector2(540, -318), new Vector2(420, 118),
             s._AdvanceButton, UiIcon.Back).gameObject;
         FlipIcon(s.advanceButton);
+        Countdown(s.advanceButton.transform);
         s.advanceButton.SetActive(false);
         s.rankSprites.Clear();
         for (int r = 1; r <= RankCount; r++) s.rankSprites.Add(UiKit.SpriteOrNull(RankSprite(r)));
         root.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    /// <summary>A thin bar along the button's foot that fills until the panel leads on by itself.</summary>
+    private static void Countdown(Transform button)
+    {
+        var face = button.Find("Content") ?? button;
+        var track = UiKit.Image(UiKit.Rect("Countdown", face, new Vector2(0, 14), new Vector2(320, 10), new Vector2(0.5f, 0)),
+            UiKit.SpriteOrNull("ui/bar_bg"), UiKit.Ink, sliced: true);
+        track.preserveAspect = false;
+        track.raycastTarget = false;
+        track.color = new Color(0.1f, 0.3f, 0.08f, 0.45f);
+        var fill = UiKit.Image(UiKit.Stretch("Fill", track.transform), UiKit.SpriteOrNull("ui/flash_white"), Color.white);
+        fill.preserveAspect = false;
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.color = new Color(1, 1, 1, 0.85f);
+        button.gameObject.AddComponent<AdvanceCountdown>().fill = fill;
     }
 
     public static string RankSprite(int rank) => "ui/rank_" + rank.ToString("00", System.Globalization.CultureInfo.InvariantCulture);

@@ -18,12 +18,12 @@ public static class TwinBladeTemplate
     {
         var root = BossTemplates.Root("TwinBlade", "crafts/twinblade", new Vector2(5.8f, 2.1f), new Vector2(0f, -0.1f));
         var boss = root.AddComponent<TwinBladeController>();
-        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 12000, 1500);
+        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 36000, 1500);
         boss.dropRate = 1f;
         boss.dropQuanlity_Min = boss.dropQuanlity_Max = 40;
-        boss.launcherAttackTime = 3.2f;
-        boss.turretGunAttackTime = 1.1f;
-        boss.turretGunRotateSpeed = 55f;
+        boss.launcherAttackTime = 2.6f;
+        boss.turretGunAttackTime = 0.8f;
+        boss.turretGunRotateSpeed = 60f;
 
         var points = root.transform.GetChild(0);
         BossTemplates.ThunderPoint(points, "Cockpit", new Vector2(-2.3f, -0.25f));

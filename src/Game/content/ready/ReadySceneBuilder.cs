@@ -34,7 +34,7 @@ public static class ReadySceneBuilder
         var s = root.gameObject.AddComponent<ReadySceneController>();
         s.BGMusic = SoundBank.Get("music_menu");
         s.explodeClip = SoundBank.Get("explosion_medium");
-        s.unlockClip = SoundBank.Get("star");
+        s.unlockClip = SoundBank.Get("stage_unlock");
         s.explosionUIPrefab = Templates.Get(TemplatePaths.MapExplosion);
 
         MapBuilder.Build(s, root);

@@ -37,7 +37,7 @@ public static class UpgradeInfoBuilder
 
         var buy = Sub(box, "BuySlotPanel");
         BodyText(buy, "Question", "", 36, UiKit.Ink, new Vector2(0, 52), new Vector2(880, 210));
-        UiKit.Button(buy, "BuyButton", "UNLOCK", UiColor.Green, new Vector2(-190, ButtonsY), SmallButton, s._BuySlot, UiIcon.Coin);
+        UiKit.Button(buy, "BuyButton", "UNLOCK", UiColor.Green, new Vector2(-190, ButtonsY), SmallButton, s._BuySlot);
         UiKit.Button(buy, "CancelButton", "CANCEL", UiColor.Grey, new Vector2(190, ButtonsY), SmallButton, s._ResetInfoPanel);
         info.buySlotPanel = buy;
 

@@ -141,6 +141,19 @@ internal static class RewardSoundRecipes
             peak = 0.5f,
             seed = 54,
         };
+        // The campaign map: a new mission's stage pops up with a rising fanfare over a soft thump.
+        yield return new("stage_unlock")
+        {
+            layers =
+            [
+                new() { wave = Waveform.Sine, frequency = 90, frequencyEnd = 45, envelope = Envelope.Pluck(0.18f), volume = 0.6f },
+                new() { wave = Waveform.Square, duty = 0.3f, frequency = 523.25f, steps = [0, 4, 7, 12, 16], stepTime = 0.07f, lowPass = 5000,
+                    envelope = new(0.002f, 0.05f, 0.6f, 0.25f, 0.3f), volume = 0.7f },
+                new() { wave = Waveform.Triangle, frequency = 1046.5f, steps = [0, 4, 7, 12, 16], stepTime = 0.07f, start = 0.02f,
+                    envelope = new(0.002f, 0.05f, 0.5f, 0.25f, 0.35f), volume = 0.4f },
+            ],
+            echoTime = 0.11f, echoFeedback = 0.35f, echoMix = 0.35f, peak = 0.55f, seed = 75,
+        };
     }
 
     /// <summary>Four coins falling one after another, each a step higher.</summary>

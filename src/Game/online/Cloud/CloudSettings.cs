@@ -26,7 +26,7 @@ public sealed class CloudSettings
     public string authUrl = "https://identitytoolkit.googleapis.com/v1";
     /// <summary>The token service (ID-token refresh).</summary>
     public string tokenUrl = "https://securetoken.googleapis.com/v1";
-    /// <summary>An IP-geolocation JSON endpoint; empty takes the country from this machine's region settings.</summary>
+    /// <summary>An IP-geolocation JSON endpoint (http or https); empty takes the country from this machine's region settings.</summary>
     public string geoEndpoint = "";
     /// <summary>How long one request to the hosted services may take.</summary>
     public float timeoutSeconds = 15f;
@@ -78,8 +78,9 @@ public sealed class CloudSettings
             throw new CloudException($"The online setting \"backend\" is '{backend}'; it must be \"{Embedded}\" or \"{Firebase}\".");
         if (!(timeoutSeconds > 0f && timeoutSeconds <= 300f))
             throw new CloudException("The online setting \"timeoutSeconds\" must be above 0 and at most 300.");
-        if (geoEndpoint.Length > 0 && !IsServiceAddress(geoEndpoint))
-            throw new CloudException("The online setting \"geoEndpoint\" must be an https address (or empty).");
+        // The lookup carries no secret, and the common free endpoints answer over plain http.
+        if (geoEndpoint.Length > 0 && !(Uri.TryCreate(geoEndpoint, UriKind.Absolute, out var geo) && (geo.Scheme == Uri.UriSchemeHttps || geo.Scheme == Uri.UriSchemeHttp)))
+            throw new CloudException("The online setting \"geoEndpoint\" must be an http or https address (or empty).");
         if (backend != Firebase) return;
         if (!IsServiceAddress(databaseUrl)) throw new CloudException("The online setting \"databaseUrl\" must be the https address of the database.");
         if (string.IsNullOrWhiteSpace(apiKey)) throw new CloudException("The online setting \"apiKey\" is empty; the hosted database needs the project's web API key.");

@@ -17,6 +17,9 @@ public abstract class ArmsTest : BattleTest
 {
     protected GameplayController gp = null!;
 
+    // Its battles carry no waves on purpose: the weapons are released by hand.
+    protected ArmsTest() => AllowLoggedError("battle: the level has no waves");
+
     /// <summary>Opens a battle whose level carries <paramref name="arms"/> and has no waves.</summary>
     protected GameplayController Open(params LevelArmsData[] arms)
     {
