@@ -15,7 +15,7 @@ namespace Thunderflak.Game.Content.Ready;
 public static class MapBuilder
 {
     private const float MapScale = 0.75f;
-    public static readonly Vector2 MapCentre = new(-224, 119);
+    private static readonly Vector2 MapCentre = new(-224, 119);
     private const float NodeSize = 88;
 
     /// <summary>The road's bends on the map picture (its own pixels, y down): missions 1 to 12.</summary>
