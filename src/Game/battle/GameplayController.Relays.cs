@@ -44,7 +44,7 @@ public partial class GameplayController
     {
         superSkillsFired++;
         if (weaponIndex >= 0 && weaponIndex < superSkillsByWeapon.Length) superSkillsByWeapon[weaponIndex]++;
-        Log.Info($"super skill: weapon {weaponIndex}");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"super skill: weapon {weaponIndex} at {Time.time - battleStartTime:0.0} s"));
     }
 
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => ScreenCooldownWeaponButton(weaponIndex, cooldownTime);
