@@ -32,7 +32,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         windowedHeight = prefs.height;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        // Hidden until it is fitted to the monitor: a remembered size can be larger than this screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
         // A fixed-step run goes as fast as the machine allows; a normal run waits for the display.
         if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -44,6 +45,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPrefs.MinWidth, WindowPrefs.MinHeight);
+        FitToWorkArea();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (!options.fixedStep)
         {
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -60,9 +63,27 @@ public sealed class DesktopHost : GameHost, IDisposable
         int monitor = Raylib.GetCurrentMonitor();
         var dpi = Raylib.GetWindowScaleDPI();
         bool full = IsFullScreen && Raylib.GetMonitorWidth(monitor) > 0;
-        scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Raylib.GetRenderWidth(),
-            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Raylib.GetRenderHeight());
+        // A window just fitted may not have reached its new size yet: the size asked for is the truth then.
+        scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Math.Min(Raylib.GetRenderWidth(), (int)(windowedWidth * Math.Max(1f, dpi.X))),
+            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))));
         return 0;
+    }
+
+    /// <summary>Shrinks a remembered window that does not fit this monitor's work area, centres it and remembers the fitted size.</summary>
+    private void FitToWorkArea()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (workWidth, workHeight) = WindowPrefs.WorkArea(monitorWidth, monitorHeight);
+        var (width, height) = WindowPrefs.Fit(prefs.width, prefs.height, workWidth, workHeight);
+        if (width == prefs.width && height == prefs.height) return;
+        Log.Warning($"The remembered window of {prefs.width}×{prefs.height} does not fit this screen; it opens at {width}×{height}.");
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (workHeight - height) / 2);
+        windowedWidth = width;
+        windowedHeight = height;
+        SavePrefs();
     }
 
     /// <summary>

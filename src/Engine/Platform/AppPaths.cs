@@ -52,6 +52,28 @@ public static class AppPaths
     public static string DataFolder => Folder("data", DataBase);
     public static string CacheFolder => Folder("cache", CacheBase);
 
+    /// <summary>
+    /// The first of the configuration and data folders that cannot be written (made, or a file made in it),
+    /// with the reason; null when both can.
+    /// </summary>
+    public static (string folder, string reason)? UnwritableFolder()
+    {
+        foreach (var folder in new[] { ConfigFolder, DataFolder })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                var probe = Path.Combine(folder, $".write-probe.{Environment.ProcessId}.tmp");
+                using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (folder, e.Message);
+            }
+        }
+        return null;
+    }
+
     /// <summary>Creates the folder if needed and returns it.</summary>
     public static string Ensure(string folder)
     {

@@ -23,9 +23,6 @@ public static class PlayerPrefs
     // Ranges are part of the game's definition, not of a run: they outlive runtimes and folder changes.
     private static readonly Dictionary<string, Func<PrefsFile, bool>> bounds = new();
 
-    /// <summary>Raised (on the saving thread) the first time a save fails after working, with the message for the player.</summary>
-    public static event Action<string>? SaveFailed;
-
     static PlayerPrefs()
     {
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Unload();
@@ -183,7 +180,7 @@ public static class PlayerPrefs
             if (!saveFailed)
             {
                 Log.Error($"Could not save the preferences to {FilePath}: {e.Message}");
-                SaveFailed?.Invoke("Your settings could not be saved: " + e.Message);
+                PlayerNotices.Post("Your settings could not be saved: " + e.Message);
             }
             saveFailed = true;
             unsaved = true;

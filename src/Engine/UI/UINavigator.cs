@@ -53,15 +53,18 @@ internal sealed class UINavigator
 
         var selected = es.currentSelectedGameObject;
         var cmd = Read(input, keyboard: !typing);
-        Collect(es);
-        var current = selected != null ? candidates.Find(c => c.gameObject == selected) : null;
-
         if (!cmd.any)
         {
             // The ring follows into a panel that opened over the focused control.
-            if (es.focusVisible && current == null) Focus(es, DefaultCandidate());
+            if (es.focusVisible && !IsCandidate(es, selected))
+            {
+                Collect(es);
+                Focus(es, DefaultCandidate());
+            }
             return;
         }
+        Collect(es);
+        var current = selected != null ? candidates.Find(c => c.gameObject == selected) : null;
         es.focusVisible = true;
         if (current == null)
         {
@@ -134,9 +137,14 @@ internal sealed class UINavigator
     {
         candidates.Clear();
         foreach (var s in es.selectables)
-            if (s.IsAlive() && s.navigable && s.isActiveAndEnabled && s.IsInteractable() && Reachable(es, s))
-                candidates.Add(s);
+            if (IsCandidate(es, s)) candidates.Add(s);
     }
+
+    private bool IsCandidate(EventSystem es, Selectable? s) =>
+        s.IsAlive() && s!.navigable && s.isActiveAndEnabled && s.IsInteractable() && Reachable(es, s);
+
+    private bool IsCandidate(EventSystem es, GameObject? go) =>
+        go != null && go.GetComponent<Selectable>() is Selectable s && IsCandidate(es, s);
 
     /// <summary>
     /// True when a click at the control's centre would reach it. A control scrolled out of its list's view is

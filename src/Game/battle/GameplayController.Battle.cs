@@ -38,7 +38,9 @@ public partial class GameplayController
     /// </summary>
     public void LeaveBrokenBattle()
     {
-        Log.Error("battle: mission " + GameManager.currentLevel + " cannot be played: " + (LevelData.lastLoadError ?? "it has no level data") + "; back to the menu.");
+        var reason = LevelData.lastLoadError ?? "it has no level data";
+        Log.Error("battle: mission " + GameManager.currentLevel + " cannot be played: " + reason + "; back to the menu.");
+        PlayerNotices.Post($"Mission {GameManager.currentLevel} cannot be played: {reason}. Back to the menu.");
         StartCoroutine(LeaveSoon());
     }
 

@@ -17,11 +17,20 @@ public static class GameStart
     /// <summary>Every scene of the game, the start screen included.</summary>
     public static void RegisterAll() => GameScenes.RegisterAll();
 
+    /// <summary>A data folder the game cannot write loses every save: the player hears it at once, not at the first save.</summary>
+    public static void WarnIfDataFolderIsReadOnly()
+    {
+        if (AppPaths.UnwritableFolder() is not var (folder, reason)) return;
+        Log.Warning($"The game cannot write to {folder} ({reason}); progress and settings will not be kept.");
+        PlayerNotices.Post($"The game cannot write to {folder}: your progress and settings will not be kept. Start it with --data-dir to use another folder.");
+    }
+
     public static string Boot(HostOptions host, LaunchOptions launch)
     {
         // The run's state was reset when its runtime was made; the developer switch is part of it.
         GameManager.DEBUG = launch.debug;
         PrefRanges.Apply();
+        WarnIfDataFolderIsReadOnly();
         RegisterAll();
         // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
         // stall its first frames; a headless run plays nothing and makes each clip only when asked.

@@ -311,6 +311,9 @@ public class FBDatabaseController : Behaviour, IDisposable
             }
             var reason = t.IsCanceled ? "the write was cancelled" : SignInFirebaseController.ErrorText(t.Exception!);
             Log.Error("Saving the player record failed: " + reason + (remote ? " It is kept on this machine and sent before the next load." : ""));
+            PlayerNotices.Post(remote
+                ? "Your progress could not reach the server; it is kept on this machine and sent later."
+                : "Your progress could not be saved: " + reason);
             GameManager.SavePlayerDataResult(false);
         }), TaskScheduler.Default));
     }

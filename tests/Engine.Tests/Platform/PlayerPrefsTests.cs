@@ -161,4 +161,23 @@ public sealed class PlayerPrefsTests : IDisposable
 
         Assert.Equal(new[] { own, "other.tmp" }.Order(), Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsToldToThePlayerOnce()
+    {
+        // A folder where the file should be: every write fails, as on a full or read-only disk.
+        Directory.CreateDirectory(PlayerPrefs.FilePath);
+        PlayerNotices.Clear();
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("a", 2);
+        PlayerPrefs.Save();
+
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.StartsWith("Your settings could not be saved", notice);
+        Assert.False(PlayerNotices.TryTake(out _));
+        Assert.Equal(2, PlayerPrefs.GetInt("a")); // kept in memory
+        Directory.Delete(PlayerPrefs.FilePath);
+        Restart();
+    }
 }

@@ -123,6 +123,9 @@ public class FBDatabaseControllerTests : OnlineTest
         Assert.Equal([false], saves);
         Assert.Equal(before, db.tree.Get("users/memory-user/playerData"));
         ExpectError("Saving the player record failed: database or disk is full");
+        // The player is told too, not only the log.
+        Assert.True(PlayerNotices.TryTake(out var notice));
+        Assert.Equal("Your progress could not be saved: database or disk is full", notice);
     }
 
     [Fact]

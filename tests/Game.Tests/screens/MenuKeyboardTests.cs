@@ -18,6 +18,40 @@ public class MenuKeyboardTests : MenuSceneTest
         rt.Step(Dt);
     }
 
+    private void PressPad(GamepadButton button)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetGamepadConnected(0, true);
+        rt.Input.SetGamepadButton(0, button, true);
+        rt.Step(Dt);
+        rt.Input.NextFrame();
+        rt.Input.SetGamepadButton(0, button, false);
+        rt.Step(Dt);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_picks_a_mission_on_the_map_and_backs_out_with_b()
+    {
+        GameData.currentModeProgress.unlockedLevel = 3;
+        var s = Open<ReadySceneController>(nameof(SceneName.ReadyScene));
+        PressPad(GamepadButton.South);
+        Assert.Same(s.readyButton, EventSystem.current.currentSelectedGameObject);
+        // Left to the Back button under the map, then up onto the map's stages.
+        GamepadButton[] route = [GamepadButton.DpadLeft, GamepadButton.DpadLeft, GamepadButton.DpadUp, GamepadButton.DpadUp, GamepadButton.DpadRight,
+            GamepadButton.DpadUp, GamepadButton.DpadRight];
+        foreach (var step in route)
+        {
+            if (GameManager.currentLevel != 3) break;
+            PressPad(step);
+            var focus = EventSystem.current.currentSelectedGameObject;
+            var stage = focus != null ? focus.GetComponentInParent<StageButton>() : null;
+            if (stage != null && stage.level < 3) PressPad(GamepadButton.South);
+        }
+        Assert.True(GameManager.currentLevel < 3, "the pad never picked an earlier mission");
+        PressPad(GamepadButton.East);
+        Assert.Equal(nameof(SceneName.UpgradeScene), GameManager.currentScene);
+    }
+
     [Fact]
     public void On_the_ready_screen_enter_starts_the_battle_and_esc_closes_a_description_before_going_back()
     {

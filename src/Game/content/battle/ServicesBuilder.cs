@@ -28,6 +28,7 @@ public static class ServicesBuilder
             EngineObject.DontDestroyOnLoad(cloud);
             cloud.AddComponent<FBDatabaseController>();
         }
+        NoticeBoardBuilder.Ensure();
         bool adsWereThere = ZephyrnAds.Instance != null;
         var ads = AdsBootstrap.Install(HousePromoBuilder.Build);
         // Without the start screen's online start-up nothing preloads a video; the first request would only find none.

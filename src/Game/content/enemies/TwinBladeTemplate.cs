@@ -16,9 +16,9 @@ public static class TwinBladeTemplate
 {
     public static GameObject Build()
     {
-        var root = BossTemplates.Root("TwinBlade", "crafts/twinblade", new Vector2(5.8f, 2.1f), new Vector2(0f, -0.1f));
+        var root = BossTemplates.Root("TwinBlade", "crafts/twinblade", new Vector2(5.8f, 2.5f), Vector2.Zero);
         var boss = root.AddComponent<TwinBladeController>();
-        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 36000, 1500);
+        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 50000, 1500);
         boss.dropRate = 1f;
         boss.dropQuanlity_Min = boss.dropQuanlity_Max = 40;
         boss.launcherAttackTime = 2.6f;

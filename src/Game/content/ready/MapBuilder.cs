@@ -15,7 +15,7 @@ namespace Thunderflak.Game.Content.Ready;
 public static class MapBuilder
 {
     private const float MapScale = 0.75f;
-    public static readonly Vector2 MapCentre = new(-224, 119);
+    private static readonly Vector2 MapCentre = new(-224, 119);
     private const float NodeSize = 88;
 
     /// <summary>The road's bends on the map picture (its own pixels, y down): missions 1 to 12.</summary>
@@ -35,6 +35,16 @@ public static class MapBuilder
         map.preserveAspect = false;
         map.raycastTarget = false;
 
+        // Missions not reached yet wait along the road as grey nodes; a reached stage covers its node.
+        var waiting = UiKit.Rect("LockedStages", map.transform, Vector2.Zero, Vector2.Zero);
+        for (int level = 1; level <= GameData.highestLevel_MissionMode; level++)
+        {
+            var node = UiKit.Image(UiKit.Rect("Locked" + level, waiting, OnMap(Road[level - 1]), new Vector2(NodeSize, NodeSize) * 0.8f),
+                UiKit.SpriteOrNull("ui/map_node_locked"), Color.Hex("#7b8591"));
+            node.raycastTarget = false;
+            var lockIcon = UiKit.Image(UiKit.Rect("Lock", node.transform, new Vector2(0, 3), new Vector2(34, 34)), UiKit.SpriteOrNull("ui/icon_lock"), UiKit.Gold);
+            lockIcon.raycastTarget = false;
+        }
         var stages = UiKit.Rect("MapStages", map.transform, Vector2.Zero, Vector2.Zero);
         for (int level = GameData.highestLevel_MissionMode; level >= 1; level--) Stage(s, stages, level);
         s.mapStages = stages;

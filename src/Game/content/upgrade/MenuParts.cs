@@ -9,8 +9,6 @@ namespace Thunderflak.Game.Content.Upgrade;
 public static class MenuParts
 {
     public static readonly Color Steel = Color.Hex("#2b3a55");
-    public static readonly Color Coin = Color.Hex("#ffc83d");
-    public static readonly Color Ruby = Color.Hex("#ff5a7a");
 
     /// <summary>Camera with the listener, and the screen's canvas with its background picture filling it.</summary>
     public static RectTransform Screen(string canvasName, string background, Color clear)
