@@ -30,6 +30,7 @@ public sealed class CampaignRun : Behaviour
     [NonCopied] public int battles;
     [NonCopied] public readonly int[] tries = new int[GameData.highestLevel_MissionMode + 1];
     [NonCopied] public readonly List<string> lines = [];
+    [NonCopied] public readonly List<(int battle, int coins, int rank, bool won)> points = [];
 
     private string handledScene = "";
     private float sceneSince;
@@ -84,6 +85,7 @@ public sealed class CampaignRun : Behaviour
         var line = string.Create(CultureInfo.InvariantCulture,
             $"campaign: battle={battles} level={level} try={TriesOf(level)} state={(result != null ? "Win" : "Lost")} kill_pct={battle.KillPercentage()} coins={d.coins} rubies={d.rubies} rank={d.currentRank} items={ItemLevels(d)}");
         lines.Add(line);
+        points.Add((battles, d.coins, d.currentRank, result != null));
         Log.Out(line);
     }
 
@@ -236,6 +238,17 @@ public sealed class CampaignRun : Behaviour
     {
         done = true;
         Log.Out(Summary());
+        // The chart beside the record, for a designer who would rather look than read.
+        try
+        {
+            var file = Path.Combine(Application.persistentDataPath, "campaign-" + policy + ".svg");
+            File.WriteAllText(file, CampaignPlot.Svg("Campaign, " + policy + " policy", points));
+            Log.Info("The campaign's chart is in " + file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The campaign's chart could not be written: " + e.Message);
+        }
         enabled = false;
         if (quitWhenDone) Application.Quit(code);
     }
