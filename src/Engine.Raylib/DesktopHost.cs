@@ -185,6 +185,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
         drawer?.Dispose();
         drawer = null;
+        input.Dispose();
         Raylib.CloseWindow();
     }
 

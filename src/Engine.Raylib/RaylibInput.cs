@@ -10,7 +10,7 @@ namespace Thunderflak.Desktop;
 /// with the origin at the bottom left (the engine's screen space). The mouse is pointer 0; real touch
 /// points become touches under their system ids (the UI makes touch f its pointer f + 1); gamepad sticks report up as +y.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private const int MaxPads = 4;
 
@@ -21,6 +21,10 @@ internal sealed class RaylibInput
     }
     private readonly StringBuilder typed = new();
     private readonly HashSet<KeyboardKey> tapped = new();
+    private readonly X11RawClicks? rawClicks = X11RawClicks.TryOpen();
+    private readonly InstantClicks clicks = new();
+
+    public void Dispose() => rawClicks?.Dispose();
 
     public void Feed(InputState input)
     {
@@ -40,7 +44,7 @@ internal sealed class RaylibInput
 
         var mouse = Raylib.GetMousePosition();
         input.SetMousePosition(map.ToEngine(mouse));
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left));
+        input.SetMouseButton(0, LeftButton(mouse, screenW, screenH));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         float wheel = Raylib.GetMouseWheelMove();
@@ -48,6 +52,19 @@ internal sealed class RaylibInput
 
         FeedTouches(input, mouse, map);
         FeedPads(input);
+    }
+
+    /// <summary>The library's reading, plus presses it missed: counted only over our focused window.</summary>
+    private bool LeftButton(Vector2 mouse, int screenW, int screenH)
+    {
+        int counted = rawClicks?.TakePresses() ?? 0;
+        bool over = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screenW && mouse.Y < screenH;
+        if (!over)
+        {
+            clicks.Clear();
+            counted = 0;
+        }
+        return clicks.Next(counted, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left));
     }
 
     private readonly HashSet<int> liveTouches = new();

@@ -91,7 +91,7 @@ internal sealed class ClipPlayback
     private static void Fire(AnimationEvent e, GameObject owner, EngineObject context)
     {
         if (!owner.IsAlive()) return;
-        Runtime.Current.Guard(context, () => e.callback(owner));
+        Runtime.Current.Guard(context, static a => a.e.callback(a.owner), (e, owner));
     }
 
     private void Sample(GameObject owner, AnimationClip c, float local)

@@ -6,6 +6,7 @@ internal sealed class Destroyer
     private readonly List<EngineObject> endOfFrame = new();
     private readonly List<(EngineObject obj, float remaining)> delayed = new();
     private readonly Runtime rt;
+    private readonly Stack<List<Component>> spareLists = new();
 
     internal Destroyer(Runtime rt) { this.rt = rt; }
 
@@ -57,7 +58,21 @@ internal sealed class Destroyer
     internal void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
-        var comps = new List<Component>();
+        // OnDestroy may destroy more at once, so each removal in progress takes a list of its own.
+        var comps = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        try
+        {
+            DestroyTree(go, comps);
+        }
+        finally
+        {
+            comps.Clear();
+            spareLists.Push(comps);
+        }
+    }
+
+    private void DestroyTree(GameObject go, List<Component> comps)
+    {
         Lifecycle.CollectAll(go, comps);
         foreach (var c in comps)
             if (c is Behaviour b && b.enabledNotified) Lifecycle.Disable(b);
@@ -65,8 +80,8 @@ internal sealed class Destroyer
         foreach (var c in comps)
         {
             if (c.destroyed) continue;
-            if (c.awoken) rt.Guard(c, c.InvokeOnDestroy);
-            rt.Guard(c, c.EngineDestroy);
+            if (c.awoken) rt.Guard(c, static x => x.InvokeOnDestroy(), c);
+            rt.Guard(c, static x => x.EngineDestroy(), c);
             c.destroyed = true;
         }
         // Mark every object of the tree gone, then cut the tree loose.
@@ -92,8 +107,8 @@ internal sealed class Destroyer
             if (b.enabledNotified) Lifecycle.Disable(b);
             rt.routines.StopAll(b);
         }
-        if (c.awoken) rt.Guard(c, c.InvokeOnDestroy);
-        rt.Guard(c, c.EngineDestroy);
+        if (c.awoken) rt.Guard(c, static x => x.InvokeOnDestroy(), c);
+        rt.Guard(c, static x => x.EngineDestroy(), c);
         c.destroyed = true;
         c.gameObjectRef.RemoveComponent(c);
         rt.Unregistered();

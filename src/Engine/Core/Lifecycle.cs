@@ -76,8 +76,8 @@ internal static class Lifecycle
         c.awoken = true;
         var rt = Runtime.Current;
         if (c is Behaviour b) rt.Register(b);
-        rt.Guard(c, c.EngineAwake);
-        rt.Guard(c, c.InvokeAwake);
+        rt.Guard(c, static x => x.EngineAwake(), c);
+        rt.Guard(c, static x => x.InvokeAwake(), c);
     }
 
     internal static void Enable(Behaviour b)
@@ -85,8 +85,8 @@ internal static class Lifecycle
         if (b.enabledNotified) return;
         b.enabledNotified = true;
         var rt = Runtime.Current;
-        rt.Guard(b, b.EngineEnable);
-        rt.Guard(b, b.InvokeOnEnable);
+        rt.Guard(b, static x => x.EngineEnable(), b);
+        rt.Guard(b, static x => x.InvokeOnEnable(), b);
     }
 
     internal static void Disable(Behaviour b)
@@ -94,7 +94,7 @@ internal static class Lifecycle
         if (!b.enabledNotified) return;
         b.enabledNotified = false;
         var rt = Runtime.Current;
-        rt.Guard(b, b.InvokeOnDisable);
-        rt.Guard(b, b.EngineDisable);
+        rt.Guard(b, static x => x.InvokeOnDisable(), b);
+        rt.Guard(b, static x => x.EngineDisable(), b);
     }
 }

@@ -29,6 +29,7 @@ public sealed class Runtime
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Behaviour> startBatch = new();
     private bool needsCompaction;
 
     internal int screenWidth = 1280, screenHeight = 720;
@@ -142,7 +143,10 @@ public sealed class Runtime
     private void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
+        // Starts may make objects of their own: those start next frame.
+        var batch = startBatch;
+        batch.Clear();
+        batch.AddRange(pendingStart);
         pendingStart.Clear();
         foreach (var b in batch)
         {
@@ -153,8 +157,9 @@ public sealed class Runtime
                 continue;
             }
             b.started = true;
-            Guard(b, b.InvokeStart);
+            Guard(b, static x => x.InvokeStart(), b);
         }
+        batch.Clear();
     }
 
     internal void Register(Behaviour b)
@@ -192,6 +197,27 @@ public sealed class Runtime
         catch (Exception e)
         {
             ReportException(b, e);
+        }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="arg"/>, reporting what it throws; with a static
+    /// lambda this makes no delegate per call (objects are made and destroyed every frame of a battle).
+    /// </summary>
+    internal void Guard<T>(EngineObject? context, Action<T> call, T arg)
+    {
+        if (RethrowExceptions)
+        {
+            call(arg);
+            return;
+        }
+        try
+        {
+            call(arg);
+        }
+        catch (Exception e)
+        {
+            ReportException(context, e);
         }
     }
 

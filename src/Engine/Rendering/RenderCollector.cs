@@ -56,7 +56,8 @@ public static class RenderCollector
         int n = scratch.Count;
         var keys = sink.Keys;
         Array.Sort(keys, 0, n);
-        if (list.world.Capacity < n) list.world.Capacity = n;
+        // Grows by doubling: setting the capacity to n made a new large array each time a crowd grew by one quad.
+        list.world.EnsureCapacity(n);
         for (int i = 0; i < n; i++) list.world.Add(scratch[keys[i].index]);
         LastSubmitted = sink.Submitted;
         LastCulled = sink.Culled;

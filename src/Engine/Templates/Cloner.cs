@@ -16,7 +16,27 @@ internal static class Cloner
 {
     private enum FieldKind { Reset, Ref, ResetCollection, ResetValue }
 
-    private sealed record FieldPlan(FieldInfo field, FieldKind kind);
+    /// <summary>One field's treatment; <paramref name="resetValue"/> is the boxed default of a reset value field,
+    /// made once (setting a field copies it out of the box, so one box serves every copy).</summary>
+    private sealed record FieldPlan(FieldInfo field, FieldKind kind, object? resetValue = null);
+
+    /// <summary>The tables of one copy, kept for the next: objects are copied many times a frame in a battle.</summary>
+    private sealed class Scratch
+    {
+        internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        internal readonly Dictionary<object, object> records = new(ReferenceEqualityComparer.Instance);
+        internal readonly List<KeyValuePair<object, object>> pairs = new();
+
+        internal void Clear()
+        {
+            map.Clear();
+            records.Clear();
+            pairs.Clear();
+        }
+    }
+
+    // A copy's hooks may copy again, so each copy in progress takes its own tables.
+    private static readonly Stack<Scratch> spare = new();
 
     private static readonly ConditionalWeakTable<Type, FieldPlan[]> plans = new();
     private static readonly Func<object, object> memberwiseClone =
@@ -27,9 +47,18 @@ internal static class Cloner
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.destroyed) throw new ArgumentException("Cannot copy a destroyed object.");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original, map);
-        FixFields(map);
+        var scratch = spare.Count > 0 ? spare.Pop() : new Scratch();
+        GameObject copy;
+        try
+        {
+            copy = CopyTree(original, scratch.map);
+            FixFields(scratch);
+        }
+        finally
+        {
+            scratch.Clear();
+            spare.Push(scratch);
+        }
 
         var t = copy.transformRef;
         var ot = original.transformRef;
@@ -111,16 +140,18 @@ internal static class Cloner
         foreach (var p in PlanOf(copy.GetType()))
         {
             if (p.kind == FieldKind.Reset) p.field.SetValue(copy, null);
-            else if (p.kind == FieldKind.ResetValue) p.field.SetValue(copy, Activator.CreateInstance(p.field.FieldType));
+            else if (p.kind == FieldKind.ResetValue) p.field.SetValue(copy, p.resetValue);
             else if (p.kind == FieldKind.ResetCollection) p.field.SetValue(copy, Activator.CreateInstance(p.field.FieldType));
         }
         copy.instanceId = EngineObject.NewId();
     }
 
-    private static void FixFields(Dictionary<object, object> map)
+    private static void FixFields(Scratch scratch)
     {
-        var records = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<KeyValuePair<object, object>>(map);
+        var map = scratch.map;
+        var records = scratch.records;
+        var pairs = scratch.pairs;
+        pairs.AddRange(map);
         foreach (var (src, dst) in pairs)
         {
             if (dst is not Component c) continue;
@@ -202,7 +233,7 @@ internal static class Cloner
         foreach (var p in PlanOf(type))
         {
             if (p.kind == FieldKind.Reset) { p.field.SetValue(rc, null); continue; }
-            if (p.kind == FieldKind.ResetValue) { p.field.SetValue(rc, Activator.CreateInstance(p.field.FieldType)); continue; }
+            if (p.kind == FieldKind.ResetValue) { p.field.SetValue(rc, p.resetValue); continue; }
             if (p.kind == FieldKind.ResetCollection) { p.field.SetValue(rc, Activator.CreateInstance(p.field.FieldType)); continue; }
             var fv = p.field.GetValue(v);
             if (fv == null) continue;
@@ -249,7 +280,7 @@ internal static class Cloner
                 {
                     if (ft.IsValueType)
                     {
-                        list.Add(new FieldPlan(f, FieldKind.ResetValue));
+                        list.Add(new FieldPlan(f, FieldKind.ResetValue, Activator.CreateInstance(ft)));
                         continue;
                     }
                     bool collection = ft.IsGenericType && (ft.GetGenericTypeDefinition() == typeof(List<>) || ft.GetGenericTypeDefinition() == typeof(Dictionary<,>) || ft.GetGenericTypeDefinition() == typeof(HashSet<>));

@@ -18,7 +18,9 @@ public static class UICollector
 {
     private static readonly List<UITree.Entry> entries = new();
     private static readonly UIMesh mesh = new();
-    private static readonly Shadow[] NoEffects = [];
+    // Reused every element: collecting a screen allocates nothing.
+    private static readonly List<Shadow> effects = new();
+    private static readonly Vector2[] offsets = new Vector2[4];
 
     public static void Collect(DrawList frame)
     {
@@ -65,14 +67,17 @@ public static class UICollector
         if (mesh.quads.Count == 0 && mesh.texts.Count == 0) return;
         var map = new Mapper(g.transform.localToWorldMatrix, e.canvas.PlacingCamera());
 
-        var effects = g.gameObject.GetComponent<Shadow>() == null ? NoEffects : g.gameObject.GetComponents<Shadow>();
+        effects.Clear();
+        foreach (var comp in g.gameObject.components)
+            if (comp is Shadow sh && !sh.destroyed) effects.Add(sh);
         if (mesh.quads.Count > 0)
         {
             foreach (var fx in effects)
             {
                 if (!fx.enabled) continue;
                 var fc = EffectColor(fx, color);
-                foreach (var off in Offsets(fx)) AddQuads(frame, e, map, fc, off);
+                int n = Offsets(fx);
+                for (int i = 0; i < n; i++) AddQuads(frame, e, map, fc, offsets[i]);
             }
             AddQuads(frame, e, map, color, Vector2.Zero);
         }
@@ -86,10 +91,16 @@ public static class UICollector
         return c;
     }
 
-    private static Vector2[] Offsets(Shadow fx)
+    /// <summary>Fills <see cref="offsets"/> with the effect's copies; their number.</summary>
+    private static int Offsets(Shadow fx)
     {
         var d = fx.effectDistance;
-        return fx is Outline ? [new(d.X, d.Y), new(d.X, -d.Y), new(-d.X, d.Y), new(-d.X, -d.Y)] : [d];
+        offsets[0] = d;
+        if (fx is not Outline) return 1;
+        offsets[1] = new(d.X, -d.Y);
+        offsets[2] = new(-d.X, d.Y);
+        offsets[3] = new(-d.X, -d.Y);
+        return 4;
     }
 
     private static void AddQuads(DrawList frame, UITree.Entry e, Mapper map, Color c, Vector2 offset)
@@ -147,7 +158,7 @@ public static class UICollector
         return true;
     }
 
-    private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, Shadow[] effects)
+    private static void AddText(DrawList frame, UITree.Entry e, Mapper map, Color c, UIMesh.TextRun run, List<Shadow> effects)
     {
         if (run.color is Color marked) c = marked.WithAlpha(marked.a * c.a);
         var o = map[run.topLeft];

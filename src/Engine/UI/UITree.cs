@@ -22,7 +22,7 @@ internal static class UITree
         public System.Numerics.Vector4 clip;
     }
 
-    private static readonly List<Canvas> roots = new();
+    private static readonly List<(Canvas c, int order)> roots = new();
     private static GameObject? focused;
 
     /// <summary>Lays out every canvas and lists what it draws.</summary>
@@ -32,10 +32,16 @@ internal static class UITree
         roots.Clear();
         focused = es.focusVisible ? es.currentSelectedGameObject : null;
         foreach (var c in es.canvases)
-            if (c.IsAlive() && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting)) roots.Add(c);
-        // Stable: equal orders keep the order the canvases came up in.
-        var ordered = roots.Select((c, i) => (c, i, order: c.effectiveSortingOrder)).OrderBy(x => x.order).ThenBy(x => x.i).ToList();
-        foreach (var (c, _, order) in ordered)
+            if (c.IsAlive() && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting)) roots.Add((c, c.effectiveSortingOrder));
+        // Stable insertion sort: equal orders keep the order the canvases came up in (and nothing is allocated).
+        for (int i = 1; i < roots.Count; i++)
+        {
+            var x = roots[i];
+            int j = i;
+            for (; j > 0 && roots[j - 1].order > x.order; j--) roots[j] = roots[j - 1];
+            roots[j] = x;
+        }
+        foreach (var (c, order) in roots)
         {
             if (c.isRootCanvas) c.rectTransform.ApplyTree();
             var parent = c.transform.parent;

@@ -43,7 +43,7 @@ public partial class GameplayController
     {
         if (!CanCommandTank || !tank!.ActiveSuperSkill(weaponIndex)) return false;
         superSkillsFired++;
-        Log.Info($"super skill: weapon {weaponIndex}");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"super skill: weapon {weaponIndex} at {Time.time - battleStartTime:0.0} s"));
         return true;
     }
 }

@@ -1,0 +1,107 @@
+using System.Diagnostics.Tracing;
+using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Devtools;
+
+namespace Thunderflak.Benchmarks;
+
+/// <summary>
+/// Garbage per battle frame, which is exact where times on a shared machine are not:
+/// <c>battle-alloc N [FRAMES]</c> plays mission 5 with the bot, keeps N live battle objects and prints the
+/// bytes allocated per frame (with and without the topping up), the gen-2 collections, and the types the
+/// runtime's allocation sampling saw most.
+/// </summary>
+public static class BattleAllocRun
+{
+    public const string Command = "battle-alloc";
+
+    public static int Run(string[] args)
+    {
+        int live = args.Length > 0 && int.TryParse(args[0], out int l) ? l : 150;
+        int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 600;
+        AppPaths.OverrideRoot(Path.Combine(Path.GetTempPath(), "thunderflak-bench", Guid.NewGuid().ToString("N")));
+        var rt = Runtime.Create();
+        Engine.Random.InitState(5);
+        GameData.playerData = new PlayerData();
+        GameData.ChangeGameplayMode(GameplayMode.Mission);
+        PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
+        BattleContent.RegisterTemplates();
+        GameplaySceneBuilder.Register();
+        GameData.GoToLevel(5);
+        GameData.LoadLevelData();
+        SceneManager.LoadScene(GameplaySceneBuilder.Name);
+        rt.Step(1f / 60f);
+        var battle = GameplayController.Instance ?? throw new InvalidOperationException("no battle");
+        AutoplayBot.Attach(battle);
+        if (!rt.RunUntil(() => battle.gameplayState == GameplayState.Playing, 60 * 20))
+            throw new InvalidOperationException("the tank never reached the start point");
+        var crowd = AutoplayCrowd.Attach(battle, live);
+        crowd.Fill(live);
+        var frame = new DrawList();
+        for (int i = 0; i < 120; i++) { rt.Step(1f / 60f); FrameCollector.Collect(frame); }
+
+        using var sampler = new AllocationSampler();
+        int gen2 = GC.CollectionCount(2);
+        long topped = Measure(rt, frame, frames, crowd, topUp: true);
+        var toppedTypes = sampler.TakeTop(12);
+        long steady = Measure(rt, frame, frames, crowd, topUp: false);
+        var steadyTypes = sampler.TakeTop(12);
+        Console.WriteLine($"battle-alloc: live={live} frames={frames} bytes_per_frame_topped_up={topped} bytes_per_frame_steady={steady} gen2={GC.CollectionCount(2) - gen2} live_now={crowd.Count()}");
+        Console.WriteLine("sampled while topping up:");
+        foreach (var (type, bytes) in toppedTypes) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+        Console.WriteLine("sampled without topping up:");
+        foreach (var (type, bytes) in steadyTypes) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+        return 0;
+    }
+
+    private static long Measure(Runtime rt, DrawList frame, int frames, AutoplayCrowd crowd, bool topUp)
+    {
+        crowd.perFrame = topUp ? 4 : 0;
+        if (topUp) crowd.Fill(crowd.liveObjects);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            rt.Step(1f / 60f);
+            FrameCollector.Collect(frame);
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
+    /// <summary>The runtime's allocation ticks (one about every 100 KB), summed by type.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private readonly Dictionary<string, long> bytes = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+            int ti = e.PayloadNames!.IndexOf("TypeName");
+            int ai = e.PayloadNames.IndexOf("AllocationAmount64");
+            if (ti < 0) return;
+            string type = e.Payload[ti] as string ?? "?";
+            long amount = ai >= 0 ? Convert.ToInt64(e.Payload[ai]) : 100_000;
+            lock (bytes) bytes[type] = bytes.GetValueOrDefault(type) + amount;
+        }
+
+        /// <summary>The most allocated types since the last call.</summary>
+        public List<(string, long)> TakeTop(int n)
+        {
+            lock (bytes)
+            {
+                var top = bytes.OrderByDescending(kv => kv.Value).Take(n).Select(kv => (kv.Key, kv.Value)).ToList();
+                bytes.Clear();
+                return top;
+            }
+        }
+    }
+}
