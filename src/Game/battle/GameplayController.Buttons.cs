@@ -15,7 +15,7 @@ public partial class GameplayController
     /// <summary>Presses the super-skill button of weapon slot <paramref name="slot"/> (0 to 5) when it is shown.</summary>
     public void PressSuperSkillButton(int slot) => ScreenSuperSkillButton(slot);
 
-    /// <summary>The super-skill button of weapon slot <paramref name="slot"/> is shown and takes a press.</summary>
+    /// <summary>The super-skill button of weapon slot <paramref name="slot"/> is shown and neither running nor cooling down.</summary>
     public bool SuperSkillButtonReady(int slot) => ScreenSuperSkillReady(slot);
 
     /// <summary>Presses the first ready super-skill button (the gamepad has one button for all six).</summary>

@@ -41,9 +41,7 @@ public partial class GameplayController
     /// <summary>Fires the weapon's super skill; false outside play, without a tank or when the tank refuses.</summary>
     public bool ActiveSuperSkill(int weaponIndex)
     {
-        if (!CanCommandTank || !tank!.ActiveSuperSkill(weaponIndex)) return false;
-        superSkillsFired++;
-        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"super skill: weapon {weaponIndex} at {Time.time - battleStartTime:0.0} s"));
-        return true;
+        if (!CanCommandTank) return false;
+        return tank!.ActiveSuperSkill(weaponIndex);
     }
 }

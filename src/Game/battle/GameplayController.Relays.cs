@@ -1,3 +1,4 @@
+using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 namespace Thunderflak.Game.Battle;
 
@@ -37,6 +38,14 @@ public partial class GameplayController
 
     /// <summary>The last wave is cleared: the screen's ad step (offer 0), which ends in <see cref="AddGasStation"/>.</summary>
     public void ShowEndGameAd() => ScreenShowEndGameAd();
+
+    /// <summary>A weapon's super skill has just started.</summary>
+    public void SuperSkillStarted(int weaponIndex)
+    {
+        superSkillsFired++;
+        if (weaponIndex >= 0 && weaponIndex < superSkillsByWeapon.Length) superSkillsByWeapon[weaponIndex]++;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"super skill: weapon {weaponIndex} at {Time.time - battleStartTime:0.0} s"));
+    }
 
     public void CooldownWeaponButton(int weaponIndex, float cooldownTime) => ScreenCooldownWeaponButton(weaponIndex, cooldownTime);
 

@@ -42,10 +42,12 @@ public partial class GameplayController : Behaviour
     public float backgroundSpeed = 1f;
 
     public int craftDestroyed;
-    /// <summary>Super skills fired in this battle (the battle line reports them).</summary>
-    public int superSkillsFired;
     public int craftCreated;
     public int nukeRemain;
+    /// <summary>Super skills started in this battle (the battle line's super_skills).</summary>
+    public int superSkillsFired;
+    /// <summary>The same, by weapon index.</summary>
+    public readonly int[] superSkillsByWeapon = new int[WeaponIndex.Count];
     public int coin;
     public int ruby;
     public int rankPoint;

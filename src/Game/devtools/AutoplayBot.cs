@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Enemies;
 using Thunderflak.Game.Enemies.Arms;
+using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Game.Devtools;
 
@@ -12,8 +14,10 @@ namespace Thunderflak.Game.Devtools;
 /// A player for smoke runs, soak runs and benchmarks. It watches the battle through the controller's
 /// containers and the tank's position, and plays only through the controller's input operations and the
 /// screen's buttons: it drives away from falling weapons and toward its target, leads its aim by the
-/// shell's flight, keeps on a craft it has damaged, holds fire while nothing is in reach, fires a nuke
-/// when the sky is swamped and each super skill when it pays. It draws no random numbers, so a seeded battle plays the same every time.
+/// shell's flight, stays on a craft it has started on, holds fire while nothing is in reach (of the shells,
+/// or of the missiles and bolts that find their own crafts), presses each super-skill button when that skill
+/// pays, and fires a nuke when the sky is swamped. It draws no random numbers, so a seeded battle plays the
+/// same every time.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -23,18 +27,10 @@ public sealed class AutoplayBot : Behaviour
     public float swampedDanger = 60f;
     /// <summary>How far behind its target (against the target's flight) the tank likes to stand.</summary>
     public float trailDistance = 1.6f;
-    /// <summary>Seconds of flight a homing weapon is preferred by over a craft: it cannot be dodged, only shot.</summary>
-    public float guidedPriority = 1.5f;
     /// <summary>How far the tank turns aside from its target for money lying on the ground.</summary>
     public float moneyReach = 2f;
-    /// <summary>Hit cost of the best driving plan for which the shield is raised whatever the tank's health.</summary>
-    public float shieldDanger = 20f;
-    /// <summary>Enemy weapons this close to the tank's x count as incoming for the shield.</summary>
-    public float shieldReach = 4f;
-    /// <summary>Score (seconds) by which the bot keeps its current target over a new one.</summary>
-    public float focusBonus = 0.6f;
-    /// <summary>Score (seconds) given to a craft with no health left; a half-damaged craft gets half.</summary>
-    public float damagedBonus = 1.2f;
+    /// <summary>How close (in units, beside and above the tank) an enemy weapon counts as coming at it.</summary>
+    public float armsNearDistance = 4f;
     /// <summary>Seconds fire stays held after the last target went out of reach.</summary>
     public float holdAfterTarget = 0.6f;
 
@@ -47,9 +43,7 @@ public sealed class AutoplayBot : Behaviour
     private int moveDir;
     private float lastDanger;
     private float lastDt;
-    private float nextSkillPress;
     private float holdUntil;
-    private Transform? lastTarget;
 
     /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
     public static bool playsEveryBattle;
@@ -92,6 +86,7 @@ public sealed class AutoplayBot : Behaviour
     private float Drive(GameplayController b)
     {
         dodge.Begin(view.halfWidth, view.bottom, view.top, b.screen_minY);
+        situation.armsNear = 0;
         if (b._Arms.IsAlive())
             for (int i = 0; i < b._Arms!.childCount; i++)
             {
@@ -100,6 +95,7 @@ public sealed class AutoplayBot : Behaviour
                 if (arms == null || arms.isDestroyed) continue;
                 var m = tracker.Of(t);
                 dodge.Add(m.position, m.velocity, m.acceleration, Radius(t), MathF.Max(1f, arms.power));
+                if (MathF.Abs(m.position.X - view.x) < armsNearDistance && m.position.Y < view.top + armsNearDistance) situation.armsNear++;
             }
         float goal = Goal(b);
         int dir = dodge.Choose(view.x, view.speed, view.minX, view.maxX, goal, moveDir, out float danger);
@@ -145,15 +141,24 @@ public sealed class AutoplayBot : Behaviour
 
     // ---- shooting ----
 
+    private readonly List<AutoplayCandidate> candidates = new();
+    private readonly List<(Transform t, Vector2 aim)> aims = new();
+
     private void Fire(GameplayController b)
     {
-        lastTarget = target.IsAlive() ? target : null;
-        target = null;
-        float bestScore = float.MaxValue;
-        var aim = Vector2.Zero;
-        Consider(b, b._Crafts, isArms: false, ref bestScore, ref aim);
-        Consider(b, b._Arms, isArms: true, ref bestScore, ref aim);
-        if (target == null)
+        candidates.Clear();
+        aims.Clear();
+        situation.craftsInReach = 0;
+        situation.bigCraftInReach = false;
+        Consider(b, b._Crafts, isArms: false);
+        Consider(b, b._Arms, isArms: true);
+        int pick = AutoplayFocus.Choose(CollectionsMarshal.AsSpan(candidates), view.fireInterval);
+        target = pick >= 0 ? aims[pick].t : null;
+        var aim = pick >= 0 ? aims[pick].aim : Vector2.Zero;
+        // Homing missiles and thunder bolts find crafts the shells cannot reach yet: fire is held for them too.
+        if (target == null && CarriesSeekers(b) && NearestCraft(b) is { } craft)
+            aim = craft;
+        else if (target == null)
         {
             // A target lost for a moment (between two crafts) keeps fire held a little, so a beam is not cut.
             if (shooting && Time.time >= holdUntil)
@@ -169,8 +174,8 @@ public sealed class AutoplayBot : Behaviour
         holdUntil = Time.time + holdAfterTarget;
     }
 
-    /// <summary>Scores every reachable object of a container by its shell flight time, hits needed and threat.</summary>
-    private void Consider(GameplayController b, Transform? container, bool isArms, ref float bestScore, ref Vector2 aim)
+    /// <summary>Lists every reachable object of a container with what the target choice weighs.</summary>
+    private void Consider(GameplayController b, Transform? container, bool isArms)
     {
         if (!container.IsAlive()) return;
         for (int i = 0; i < container!.childCount; i++)
@@ -185,25 +190,60 @@ public sealed class AutoplayBot : Behaviour
             if (!AutoplayAim.Intercept(view.pivot, view.muzzle, view.shellSpeed, m.position, m.velocity, accel, out var point, out float time))
                 continue;
             if (!Reachable(b, t, point)) continue;
-            float score = time + HitsNeeded(obj) * view.fireInterval * 0.3f;
+            var c = new AutoplayCandidate { flightTime = time, hitsNeeded = HitsNeeded(obj), hpLeft = 1f, current = t == target, guided = guided };
             if (isArms)
             {
                 // Weapons are shot only when they come for the tank and dodging does not save it.
                 bool near = MathF.Abs(m.position.X - view.x) < 3.5f && m.position.Y < b.screen_minY + 5f;
                 if (!guided && !(near && lastDanger > 0f)) continue;
-                score -= guided ? guidedPriority : 1f;
+                c.threat = true;
             }
-            else if (MathF.Abs(m.position.X - view.x) < 3f) score -= 0.3f;
-            // Focus fire: stay on the craft being shot, and prefer one already damaged to a fresh newcomer.
-            if (t == lastTarget) score -= focusBonus;
-            if (obj is CraftController hurt && hurt.maxHP > 0) score -= damagedBonus * (1f - Math.Clamp((float)hurt.hp / hurt.maxHP, 0f, 1f));
-            if (score < bestScore)
+            else
             {
-                bestScore = score;
-                target = t;
-                aim = point;
+                c.overhead = MathF.Abs(m.position.X - view.x) < 3f;
+                if (obj is CraftController craft)
+                {
+                    c.hpLeft = craft.maxHP > 0 ? (float)craft.hp / craft.maxHP : 1f;
+                    situation.craftsInReach++;
+                    if (craft.hp >= AutoplaySkills.BigCraftHp) situation.bigCraftInReach = true;
+                }
+            }
+            candidates.Add(c);
+            aims.Add((t, point));
+        }
+    }
+
+    /// <summary>A weapon that picks its own crafts is carried: homing missiles or the thunder strike.</summary>
+    private static bool CarriesSeekers(GameplayController b) =>
+        Carries(b, WeaponIndex.HomingMissiles) || Carries(b, WeaponIndex.ThunderStrike);
+
+    private static bool Carries(GameplayController b, int weapon)
+    {
+        var modules = b.tank!.weaponControllers;
+        return weapon < modules.Length && modules[weapon].IsAlive() && modules[weapon]!.isSwitchedOn;
+    }
+
+    /// <summary>Where the nearest live craft on screen is now, or none.</summary>
+    private Vector2? NearestCraft(GameplayController b)
+    {
+        if (!b._Crafts.IsAlive()) return null;
+        Vector2? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < b._Crafts!.childCount; i++)
+        {
+            var t = b._Crafts.GetChild(i);
+            var obj = t.GetComponent<CraftController>();
+            if (obj == null || obj.isDestroyed) continue;
+            var p = tracker.Of(t).position;
+            if (p.X < b.screen_minX || p.X > b.screen_maxX) continue;
+            float d = Vector2.DistanceSquared(p, view.pivot);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = new Vector2(p.X, MathF.Max(p.Y, view.pivot.Y));
             }
         }
+        return best;
     }
 
     /// <summary>Shells hit only on screen, and only while they fly: not above their ceiling, not below the turret.</summary>
@@ -238,67 +278,40 @@ public sealed class AutoplayBot : Behaviour
 
     // ---- nukes and super skills ----
 
+    private AutoplaySituation situation;
+
     private void UseSupport(GameplayController b, float danger)
     {
         bool swamped = Swamped(b, danger);
         if (swamped && b.nukeRemain > 0 && b.canUseNuke) b.PressNukeButton();
-        if (Time.time < nextSkillPress) return;
-        nextSkillPress = Time.time + 0.5f;
-        int crafts = CraftsOnScreen(b, out bool boss, margin: 2f);
-        for (int slot = 0; slot < WeaponIndex.Count; slot++)
-            if (b.SuperSkillButtonReady(slot) && (swamped || boss || Pays(b, slot, crafts, danger))) b.PressSuperSkillButton(slot);
-    }
-
-    /// <summary>
-    /// Whether a weapon's super skill is worth its cooldown now: its cooldown only starts over once it is used,
-    /// so the heavy-fire skills go whenever a craft is in the battle, the flak barrage once the bot has a craft
-    /// in its aim; the shield as cover while crafts are about, and at once when a hit is coming that driving
-    /// does not escape or enemy fire nears a hurt tank.
-    /// </summary>
-    private bool Pays(GameplayController b, int weapon, int crafts, float danger)
-    {
         var tank = b.tank!;
-        float health = tank.maxHP > 0 ? (float)tank.hp / tank.maxHP : 1f;
-        return weapon switch
+        situation.swamped = swamped;
+        situation.danger = danger;
+        situation.tankHp = tank.maxHP > 0 ? (float)tank.hp / tank.maxHP : 1f;
+        situation.orbsDown = tank.weaponControllers[WeaponIndex.DefenseOrbs] is DefenseOrbsController { isSwitchedOn: true, isDestroyed: true };
+        for (int slot = 0; slot < WeaponIndex.Count; slot++)
         {
-            WeaponIndex.DefenseOrbs => danger >= shieldDanger || crafts >= 1 || (ArmsNear(b, view.x, shieldReach) > 0 && (danger > 0f || health < 0.8f)),
-            WeaponIndex.FlakCannon => crafts >= 1 && target.IsAlive(),
-            _ => crafts >= 1,
-        };
-    }
-
-    /// <summary>Live enemy weapons within <paramref name="reach"/> of the tank's x, on their way down to it.</summary>
-    private static int ArmsNear(GameplayController b, float x, float reach)
-    {
-        if (!b._Arms.IsAlive()) return 0;
-        int n = 0;
-        for (int i = 0; i < b._Arms!.childCount; i++)
-        {
-            var t = b._Arms.GetChild(i);
-            var a = t.GetComponent<ArmsController>();
-            if (a != null && !a.isDestroyed && MathF.Abs(t.position.X - x) < reach) n++;
+            // Only a ready button is pressed: one that cools down would answer with its refusal sound.
+            if (!b.SuperSkillButtonReady(slot) || !AutoplaySkills.Pays(slot, situation)) continue;
+            if (tank.weaponControllers[slot] is TankWeaponController { superSkillActivated: true }) continue;
+            b.PressSuperSkillButton(slot);
         }
-        return n;
     }
 
-    /// <summary>Live crafts on screen, or as far as <paramref name="margin"/> beside it (flying in).</summary>
-    private static int CraftsOnScreen(GameplayController b, out bool boss, float margin = 0f)
+    /// <summary>Counts the crafts on screen (and notes a boss) for the skills; true when the sky is swamped.</summary>
+    private bool Swamped(GameplayController b, float danger)
     {
-        boss = false;
-        if (!b._Crafts.IsAlive()) return 0;
-        int crafts = 0;
-        for (int i = 0; i < b._Crafts!.childCount; i++)
-        {
-            var t = b._Crafts.GetChild(i);
-            var c = t.GetComponent<CraftController>();
-            if (c == null || c.isDestroyed) continue;
-            var p = t.position;
-            if (p.X <= b.screen_minX - margin || p.X >= b.screen_maxX + margin) continue;
-            crafts++;
-            if (c is BossController) boss = true;
-        }
-        return crafts;
+        situation.craftsOnScreen = 0;
+        situation.boss = false;
+        if (b._Crafts.IsAlive())
+            for (int i = 0; i < b._Crafts!.childCount; i++)
+            {
+                var t = b._Crafts.GetChild(i);
+                var craft = t.GetComponent<CraftController>();
+                if (craft == null || craft.isDestroyed) continue;
+                if (craft is BossController) situation.boss = true;
+                if (t.position.X > b.screen_minX && t.position.X < b.screen_maxX) situation.craftsOnScreen++;
+            }
+        return danger >= swampedDanger || situation.craftsOnScreen >= swampedCrafts;
     }
-
-    private bool Swamped(GameplayController b, float danger) => danger >= swampedDanger || CraftsOnScreen(b, out _) >= swampedCrafts;
 }

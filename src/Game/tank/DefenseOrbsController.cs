@@ -200,9 +200,7 @@ public class DefenseOrbsController : TankWeaponController
     /// <summary>The shield: the tank and the orbs take no damage; orbs that were down come back at once.</summary>
     public void ActiveSuperSkill(TankController tank)
     {
-        if (superSkillActivated || !isSwitchedOn) return;
-        superSkillActivated = true;
-        StartCoroutine(ShowSuperSkill(tank));
+        if (BeginSuperSkill()) StartCoroutine(ShowSuperSkill(tank));
     }
 
     public const float ShieldStepTime = 1f;

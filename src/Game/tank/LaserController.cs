@@ -326,8 +326,7 @@ public class LaserController : TankWeaponController
 
     public override void ActiveSuperSkill()
     {
-        if (superSkillActivated || !isSwitchedOn) return;
-        superSkillActivated = true;
+        if (!BeginSuperSkill()) return;
         // A beam that is on goes over into the super skill's beam instead of going out under it.
         laserCountdownTime = 0f;
         StartCoroutine(ShowSuperSkill());

@@ -53,9 +53,16 @@ public abstract class TankWeaponController : TankUpgradeController
 
     public override void ActiveSuperSkill()
     {
-        if (superSkillActivated || !isSwitchedOn) return;
+        if (BeginSuperSkill()) StartCoroutine(ShowSuperSkill());
+    }
+
+    /// <summary>Raises the running flag unless it is up or the weapon is off; the battle counts the start.</summary>
+    protected bool BeginSuperSkill()
+    {
+        if (superSkillActivated || !isSwitchedOn) return false;
         superSkillActivated = true;
-        StartCoroutine(ShowSuperSkill());
+        GameplayController.Instance?.SuperSkillStarted(weaponIndex);
+        return true;
     }
 
     /// <summary>The super-skill sequence; it ends with <see cref="CooldownWeaponButton"/>.</summary>

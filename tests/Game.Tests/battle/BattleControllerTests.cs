@@ -170,8 +170,9 @@ public class BattleControllerTests : BattleTest
         battle.craftDestroyed = 29;
         battle.coin = 57;
         battle.nukeRemain = 2;
+        battle.superSkillsFired = 3;
         var line = BattleLaunch.BattleLine(battle, won: true);
-        Assert.StartsWith("battle: level=3 state=Win created=30 destroyed=29 kill_pct=96 coins=57 rubies=0 rank_points=0 nukes_left=2 super_skills=0 sim_s=", line);
+        Assert.StartsWith("battle: level=3 state=Win created=30 destroyed=29 kill_pct=96 coins=57 rubies=0 rank_points=0 nukes_left=2 super_skills=3 sim_s=", line);
     }
 }
 

@@ -66,6 +66,7 @@ public class SuperSkillButtonTests : BattleTest
         // A press while the skill runs does nothing.
         PressKey(KeyCode.Alpha3);
         Assert.Null(button.cooldownCoroutine);
+        Assert.Equal(1, battle.superSkillsFired);
 
         Assert.True(RunUntil(() => !laser.superSkillActivated, 25f) > 19f);
         Assert.NotNull(button.cooldownCoroutine);
@@ -81,5 +82,8 @@ public class SuperSkillButtonTests : BattleTest
         Assert.False(button.isActive);
         battle.PressNextSuperSkillButton();
         Assert.True(laser.superSkillActivated);
+        // Only the two starts count: the press while running and the refused one do not.
+        Assert.Equal(2, battle.superSkillsFired);
+        Assert.Equal(2, battle.superSkillsByWeapon[WeaponIndex.Laser]);
     }
 }

@@ -72,7 +72,9 @@ public class AutoplayBotTests : BattleTest
             }
             Assert.True(won, BattleLaunch.BattleLine(battle, won));
             Assert.Equal([0, 1, 2, 3, 4, 5], fired.Order().ToArray());
-            Assert.True(battle.superSkillsFired >= 6);
+            // The battle counts each start once, by weapon.
+            Assert.All(battle.superSkillsByWeapon, n => Assert.True(n > 0, $"by weapon [{string.Join(", ", battle.superSkillsByWeapon)}]"));
+            Assert.Equal(battle.superSkillsByWeapon.Sum(), battle.superSkillsFired);
         }
         finally
         {

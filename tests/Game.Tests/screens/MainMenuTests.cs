@@ -149,6 +149,32 @@ public class MainMenuTests : GameTest
         Application.ClearQuitRequest();
     }
 
+    private void Pad(GamepadButton b)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetGamepadButton(0, b, true);
+        rt.Step(FrameStep);
+        rt.Input.NextFrame();
+        rt.Input.SetGamepadButton(0, b, false);
+        rt.Step(FrameStep);
+    }
+
+    [Fact]
+    public void A_gamepad_alone_opens_the_daily_bonus_and_B_closes_it()
+    {
+        var menu = Open();
+        Pad(GamepadButton.DpadDown); // shows the focus on Play
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadDown);
+        Assert.Equal("DailyBonusButton", EventSystem.current.currentSelectedGameObject!.name);
+        Pad(GamepadButton.South);
+        Assert.True(menu.dailyBonusPanel!.gameObject.activeSelf);
+        Assert.Equal("ClaimButton", EventSystem.current.currentSelectedGameObject!.name); // today's card
+        Pad(GamepadButton.East);
+        Assert.False(menu.dailyBonusPanel.gameObject.activeSelf);
+        Assert.False(menu.quitPanel!.activeSelf);
+    }
+
     [Fact]
     public void Play_opens_the_upgrade_screen_through_the_loading_screen_in_mission_mode()
     {

@@ -1,12 +1,12 @@
-using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Devtools;
+using Thunderflak.Game.Tank;
 
 namespace Thunderflak.Tests.Tank;
 
-/// <summary>Short bot battles with one weapon carried alone, its super skill fired when it is at the top level.</summary>
+/// <summary>Short bot battles with one weapon carried alone, its super skill pressed by the bot at the top level.</summary>
 public class WeaponBattleTests : BattleTest
 {
     [Theory]
@@ -38,8 +38,11 @@ public class WeaponBattleTests : BattleTest
     {
         GameData.playerData.selectedWeapons[0] = weapon;
         GameData.playerData.weaponLevel[weapon] = level;
-        var battle = OpenBattle(2, Level(24f, 6f, 8f,
-            [CraftName.PROPFIGHTER, CraftName.BOMBER], [CraftName.SMALLJET, CraftName.SMALLCOPTER], [CraftName.BOMBER, CraftName.TRUCK]));
+        // At the top level the waves are fuller and heavy bombers come: a sky the super skills pay for.
+        var battle = OpenBattle(2, level == 16
+            ? Level(24f, 6f, 8f, [CraftName.FATBOMBER, CraftName.BOMBER, CraftName.SMALLJET],
+                [CraftName.SMALLJET, CraftName.SMALLCOPTER, CraftName.BOMBER], [CraftName.BOMBER, CraftName.FATBOMBER, CraftName.TRUCK])
+            : Level(24f, 6f, 8f, [CraftName.PROPFIGHTER, CraftName.BOMBER], [CraftName.SMALLJET, CraftName.SMALLCOPTER], [CraftName.BOMBER, CraftName.TRUCK]));
         bool? won = null;
         void Over(GameplayController b, bool w)
         {
@@ -52,8 +55,8 @@ public class WeaponBattleTests : BattleTest
             var tank = RunToPlaying(battle);
             var module = tank.weaponControllers[weapon]!;
             Assert.True(module.isSwitchedOn);
-            rt.Run(6f);
-            if (level == 16 && tank.IsAlive()) tank.ActiveSuperSkill(weapon);
+            // Orbs all but spent: the first bomb on them bursts them, and the shield pays.
+            if (module is DefenseOrbsController orbs) orbs.hp = 1;
             Assert.True(rt.RunUntil(() => won != null, 60 * 240), "the battle never ended");
         }
         finally
@@ -61,5 +64,7 @@ public class WeaponBattleTests : BattleTest
             GameplayController.battleOver -= Over;
         }
         Assert.True(battle.craftDestroyed > 0, "nothing was shot down");
+        // At the top level the bot spends the super skill through its button.
+        Assert.Equal(level == 16, battle.superSkillsByWeapon[weapon] > 0);
     }
 }
