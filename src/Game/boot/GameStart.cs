@@ -4,6 +4,7 @@ using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Devtools.Campaign;
 
 namespace Thunderflak.Game.Boot;
 
@@ -35,6 +36,11 @@ public static class GameStart
         // stall its first frames; a headless run plays nothing and makes each clip only when asked.
         if (!host.headless) SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(host, launch);
+        if (launch.campaign is CampaignPolicy policy)
+        {
+            CampaignRun.Start(policy);
+            return StartSceneBuilder.Name;
+        }
         if (host.scene == null && launch.level != null) return GameplaySceneBuilder.Name;
         return StartSceneBuilder.Name;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools.Campaign;
 
 namespace Thunderflak.Game.Boot;
 
@@ -14,6 +15,8 @@ public sealed class LaunchOptions
     public string? record;
     /// <summary>A rewarded video between a level's last wave and its gas station; the game takes it only with <see cref="debug"/>.</summary>
     public bool endAd;
+    /// <summary>Plays the whole campaign from a fresh record with this spending policy (the bot plays the battles).</summary>
+    public CampaignPolicy? campaign;
 
     public const string Usage = """
           --level N          the mission level to play (1 to 12)
@@ -21,6 +24,8 @@ public sealed class LaunchOptions
           --debug            developer tools
           --record FILE      with --debug: play with the player record in FILE (JSON)
           --end-ad           with --debug: show a video before the gas station
+          --campaign POLICY  play the campaign from a fresh record through the menus, the bot in every battle;
+                             POLICY: MainGun, Spread or WeaponsFirst (use a fresh --data-dir)
         """;
 
     /// <summary>The game's options among what the host left; a line the program already refused gives the defaults.</summary>
@@ -53,6 +58,11 @@ public sealed class LaunchOptions
                 case "--record":
                     o.record = Value();
                     if (string.IsNullOrWhiteSpace(o.record)) { error = "--record needs a file path"; return null; }
+                    break;
+                case "--campaign":
+                    if (!Enum.TryParse<CampaignPolicy>(Value(), ignoreCase: true, out var policy) || !Enum.IsDefined(policy))
+                    { error = "--campaign needs a policy: " + string.Join(", ", Enum.GetNames<CampaignPolicy>()); return null; }
+                    o.campaign = policy;
                     break;
                 case "--level":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1 || lv > GameData.highestLevel_MissionMode)

@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Text;
+using Thunderflak.Engine;
+using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Screens;
+
+namespace Thunderflak.Game.Devtools.Campaign;
+
+/// <summary>
+/// Plays the whole campaign from a fresh record as a player would, through the real screens: at each upgrade
+/// screen it spends by its policy, buys slots, picks its loadout; on the ready screen it goes; the bot plays the
+/// battle; a won battle leads on, a lost one is tried again. One line a battle and a summary on the output.
+/// </summary>
+public sealed class CampaignRun : Behaviour
+{
+    /// <summary>Tries of one mission after which the run gives up (the curve is broken there).</summary>
+    public const int MaxTries = 10;
+    /// <summary>Battles after which the run gives up whatever happens.</summary>
+    public const int MaxBattles = 60;
+
+    public CampaignPolicy policy;
+    /// <summary>The last mission the run plays (the whole campaign by default).</summary>
+    public int lastLevel = GameData.highestLevel_MissionMode;
+    /// <summary>The program ends with the run (its exit code says whether the campaign was finished).</summary>
+    public bool quitWhenDone = true;
+    [NonCopied] public bool done;
+    [NonCopied] public bool finished;
+    [NonCopied] public int battles;
+    [NonCopied] public readonly int[] tries = new int[GameData.highestLevel_MissionMode + 1];
+    [NonCopied] public readonly List<string> lines = [];
+    [NonCopied] public readonly List<(int battle, int coins, int rank, bool won)> points = [];
+
+    private string handledScene = "";
+    private float sceneSince;
+    private bool battleEnded;
+    private bool battleWon;
+    private BattleResult? credited;
+
+    /// <summary>Puts a run on its own kept object; the bot plays every battle.</summary>
+    public static CampaignRun Start(CampaignPolicy policy)
+    {
+        var go = new GameObject("CampaignRun");
+        DontDestroyOnLoad(go);
+        var run = go.AddComponent<CampaignRun>();
+        run.policy = policy;
+        AutoplayBot.playsEveryBattle = true;
+        return run;
+    }
+
+    protected override void OnEnable()
+    {
+        GameplayController.battleOver += OnBattleOver;
+        GameplaySceneController.resultCredited += OnResult;
+    }
+
+    protected override void OnDisable()
+    {
+        GameplayController.battleOver -= OnBattleOver;
+        GameplaySceneController.resultCredited -= OnResult;
+    }
+
+    private void OnBattleOver(GameplayController battle, bool won)
+    {
+        battleEnded = true;
+        battleWon = won;
+        if (!won) Report(battle, null);
+    }
+
+    private void OnResult(BattleResult result)
+    {
+        credited = result;
+        var battle = GameplayController.Instance;
+        if (battle != null) Report(battle, result);
+    }
+
+    private void Report(GameplayController battle, BattleResult? result)
+    {
+        // A credited win has already moved the record on to the next mission.
+        int level = result?.level ?? GameManager.currentLevel;
+        battles++;
+        if (level >= 1 && level < tries.Length) tries[level]++;
+        var d = GameData.playerData;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"campaign: battle={battles} level={level} try={TriesOf(level)} state={(result != null ? "Win" : "Lost")} kill_pct={battle.KillPercentage()} coins={d.coins} rubies={d.rubies} rank={d.currentRank} items={ItemLevels(d)}");
+        lines.Add(line);
+        points.Add((battles, d.coins, d.currentRank, result != null));
+        Log.Out(line);
+    }
+
+    private int TriesOf(int level) => level >= 1 && level < tries.Length ? tries[level] : 0;
+
+    private static string ItemLevels(PlayerData d) =>
+        "w" + string.Join("/", d.weaponLevel) + ",s" + string.Join("/", d.skillLevel);
+
+    protected override void Update()
+    {
+        var scene = SceneManager.GetActiveScene().name;
+        if (scene != handledScene)
+        {
+            handledScene = scene;
+            sceneSince = 0f;
+            return;
+        }
+        sceneSince += Time.unscaledDeltaTime;
+        // Each screen gets a moment to build and animate in, as a player would wait.
+        if (sceneSince < 0.5f) return;
+        switch (scene)
+        {
+            case nameof(SceneName.MainMenu): OnMainMenu(); break;
+            case nameof(SceneName.UpgradeScene): OnUpgradeScreen(); break;
+            case nameof(SceneName.ReadyScene): OnReadyScreen(); break;
+            case nameof(SceneName.GameplayScene): OnBattle(); break;
+        }
+    }
+
+    private void OnMainMenu()
+    {
+        var menu = FindObjectOfType<MainMenuController>();
+        if (!menu.IsAlive()) return;
+        handledScene = "";
+        menu._MissionButton_Click();
+    }
+
+    private void OnUpgradeScreen()
+    {
+        var upgrade = FindObjectOfType<UpgradeSceneController>();
+        if (!upgrade.IsAlive()) return;
+        var tutorial = FindObjectOfType<UpgradeInstructionsPanel>();
+        if (tutorial.IsAlive() && tutorial.gameObject.activeInHierarchy)
+        {
+            // The first visit after mission 1 teaches the screen: the player follows its pointers.
+            tutorial._AddCoin();
+            tutorial._ShowWeaponNextLevelInfo();
+            tutorial._ConfirmOffer();
+            tutorial._SelectWeapon();
+            tutorial._ChangeToSkill();
+            tutorial._ShowSkillNextLevelInfo();
+            tutorial._ConfirmOffer();
+            tutorial._SelectSkill();
+            return;
+        }
+        Spend(upgrade);
+        PickLoadout(upgrade, true);
+        PickLoadout(upgrade, false);
+        handledScene = "";
+        upgrade._GoButton_Click();
+    }
+
+    private void Spend(UpgradeSceneController upgrade)
+    {
+        var data = GameData.playerData;
+        foreach (bool weapons in new[] { true, false })
+        {
+            upgrade._ChangeUpgradeType(weapons, false);
+            int open = weapons ? data.unlockedSlot : data.unlockedSlot_Skill;
+            if (open < upgrade.maxSlot && CampaignSpending.BuysSlot(policy, data, weapons, UpgradeSceneController.GetSlotPrice(open)))
+                upgrade._BuySlot();
+        }
+        for (int guard = 0; guard < 200; guard++)
+        {
+            var next = CampaignSpending.NextPurchase(policy, data, (item, _) => PriceOf(upgrade, item));
+            if (next is not CampaignItem item) return;
+            var button = upgrade.GetButton(item.weapon, item.index);
+            if (!button.IsAlive()) return;
+            upgrade._ChangeUpgradeType(item.weapon, false);
+            int before = CampaignSpending.Level(data, item);
+            button.ShowNextLevelInfo();
+            upgrade._LevelUpButton();
+            if (CampaignSpending.Level(data, item) == before) return;
+        }
+    }
+
+    private static (int price, bool ruby)? PriceOf(UpgradeSceneController upgrade, CampaignItem item)
+    {
+        var b = upgrade.GetButton(item.weapon, item.index);
+        if (!b.IsAlive() || b.IsMaxLevel()) return null;
+        return (b.GetLevelUpPrice(), b.IsRubyPurchase());
+    }
+
+    private void PickLoadout(UpgradeSceneController upgrade, bool weapons)
+    {
+        var data = GameData.playerData;
+        upgrade._ChangeUpgradeType(weapons, false);
+        int open = weapons ? data.unlockedSlot : data.unlockedSlot_Skill;
+        var wanted = CampaignSpending.Loadout(policy, data, weapons, open).Select(i => upgrade.GetButton(weapons, i.index)).ToList();
+        var (slots, count) = upgrade.Selection(weapons);
+        foreach (var b in slots.Take(count).ToArray())
+            if (b.IsAlive() && !wanted.Contains(b)) b._ChangeButtonStatus();
+        foreach (var b in wanted)
+            if (b.IsAlive() && !b.isSelected) b._ChangeButtonStatus();
+    }
+
+    private void OnReadyScreen()
+    {
+        var ready = FindObjectOfType<ReadySceneController>();
+        if (!ready.IsAlive() || ready.isAnimating) return;
+        battleEnded = false;
+        credited = null;
+        handledScene = "";
+        ready._GoButton_Click();
+    }
+
+    private void OnBattle()
+    {
+        if (!battleEnded) return;
+        var screen = FindObjectOfType<GameplaySceneController>();
+        if (!screen.IsAlive()) return;
+        if (battleWon)
+        {
+            // Wait for the result to be credited, then on as the advance button leads.
+            if (credited == null) return;
+            if (credited.level >= lastLevel)
+            {
+                finished = true;
+                Finish(0);
+                return;
+            }
+            handledScene = "";
+            screen._NextLevel();
+        }
+        else
+        {
+            if (TriesOf(GameManager.currentLevel) >= MaxTries || battles >= MaxBattles)
+            {
+                Finish(1);
+                return;
+            }
+            if (!screen.gameOverPanel.IsAlive() || !screen.gameOverPanel.activeInHierarchy) return;
+            handledScene = "";
+            screen._TryAgain();
+        }
+        battleEnded = false;
+    }
+
+    private void Finish(int code)
+    {
+        done = true;
+        Log.Out(Summary());
+        // The chart beside the record, for a designer who would rather look than read.
+        try
+        {
+            var file = Path.Combine(Application.persistentDataPath, "campaign-" + policy + ".svg");
+            File.WriteAllText(file, CampaignPlot.Svg("Campaign, " + policy + " policy", points));
+            Log.Info("The campaign's chart is in " + file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The campaign's chart could not be written: " + e.Message);
+        }
+        enabled = false;
+        if (quitWhenDone) Application.Quit(code);
+    }
+
+    /// <summary>Battles to finish, tries per mission, the final level of every item and the money left.</summary>
+    public string Summary()
+    {
+        var d = GameData.playerData;
+        var sb = new StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"campaign-summary: policy={policy} battles={battles} finished={(finished ? "yes" : "no")}");
+        sb.Append(" tries=").Append(string.Join(",", tries.Skip(1)));
+        sb.Append(" weapons=").Append(string.Join(",", d.weaponLevel));
+        sb.Append(" skills=").Append(string.Join(",", d.skillLevel));
+        sb.Append(CultureInfo.InvariantCulture, $" coins={d.coins} rubies={d.rubies} rank={d.currentRank}");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,76 @@
+using Thunderflak.Game.Core;
+
+namespace Thunderflak.Game.Devtools.Campaign;
+
+/// <summary>
+/// The spending rules of the campaign run, apart from the screens: which item a policy buys next, which items
+/// it carries, and when it buys a slot. The run applies them through the upgrade screen's own operations.
+/// </summary>
+public static class CampaignSpending
+{
+    /// <summary>The price of an item's next level and whether it is paid in rubies; null at the top level.</summary>
+    public delegate (int price, bool ruby)? PriceOf(CampaignItem item, int level);
+
+    private static readonly CampaignItem[] GunSkills =
+        [new(false, SkillIndex.MainGunPower), new(false, SkillIndex.MainGunAgility), new(false, SkillIndex.MainGunSpread)];
+    private static readonly CampaignItem[] HullSkills =
+        [new(false, SkillIndex.Durability), new(false, SkillIndex.Armor), new(false, SkillIndex.AutoRepair)];
+    private static readonly CampaignItem[] CoreWeapons =
+        [new(true, WeaponIndex.Laser), new(true, WeaponIndex.Rockets), new(true, WeaponIndex.FlakCannon)];
+    private static readonly CampaignItem[] SpreadSet =
+    [
+        new(false, SkillIndex.MainGunPower), new(true, WeaponIndex.Laser), new(false, SkillIndex.Durability),
+        new(true, WeaponIndex.Rockets), new(false, SkillIndex.Armor), new(true, WeaponIndex.FlakCannon),
+        new(false, SkillIndex.MainGunAgility), new(true, WeaponIndex.ThunderStrike),
+    ];
+
+    /// <summary>The groups a policy buys from, in order: a later group only once the earlier ones are at the top.</summary>
+    public static CampaignItem[][] Groups(CampaignPolicy policy) => policy switch
+    {
+        CampaignPolicy.MainGun => [GunSkills, HullSkills, CoreWeapons],
+        CampaignPolicy.WeaponsFirst => [CoreWeapons, [.. GunSkills.Take(1), .. HullSkills.Take(2)], [.. GunSkills.Skip(1)]],
+        _ => [SpreadSet],
+    };
+
+    public static int Level(PlayerData data, CampaignItem item) => item.weapon ? data.weaponLevel[item.index] : data.skillLevel[item.index];
+
+    /// <summary>
+    /// The next item the policy buys with the record's money: the lowest level of the first group that is not yet
+    /// at the top (the cheapest among equals); null when that group has nothing the money pays for.
+    /// </summary>
+    public static CampaignItem? NextPurchase(CampaignPolicy policy, PlayerData data, PriceOf priceOf)
+    {
+        foreach (var group in Groups(policy))
+        {
+            var open = group.Where(i => priceOf(i, Level(data, i)) != null).ToArray();
+            if (open.Length == 0) continue;
+            var affordable = open
+                .Select(i => (item: i, level: Level(data, i), cost: priceOf(i, Level(data, i))!.Value))
+                .Where(c => (c.cost.ruby ? data.rubies : data.coins) >= c.cost.price)
+                .OrderBy(c => c.level).ThenBy(c => c.cost.ruby).ThenBy(c => c.cost.price)
+                .ToArray();
+            // A group with something left to buy holds the money until it can: the policy does not wander.
+            return affordable.Length > 0 ? affordable[0].item : null;
+        }
+        return null;
+    }
+
+    /// <summary>The owned items of one kind the policy carries in <paramref name="slots"/> slots: its groups' order, highest level first.</summary>
+    public static CampaignItem[] Loadout(CampaignPolicy policy, PlayerData data, bool weapons, int slots)
+    {
+        var wanted = Groups(policy).SelectMany(g => g).Where(i => i.weapon == weapons).Distinct().ToList();
+        // Items bought outside the policy (the tutorial's) come after its own.
+        for (int i = 0; i < (weapons ? WeaponIndex.Count : SkillIndex.Count); i++)
+            if (!wanted.Contains(new CampaignItem(weapons, i))) wanted.Add(new CampaignItem(weapons, i));
+        return [.. wanted.Where(i => Level(data, i) > 0).OrderByDescending(i => Level(data, i)).ThenBy(wanted.IndexOf).Take(slots)];
+    }
+
+    /// <summary>Buys the next slot of a kind only under the spread policy, once it owns more of that kind than it can carry.</summary>
+    public static bool BuysSlot(CampaignPolicy policy, PlayerData data, bool weapons, (int cost, bool ruby) price)
+    {
+        if (policy != CampaignPolicy.Spread) return false;
+        int open = weapons ? data.unlockedSlot : data.unlockedSlot_Skill;
+        int owned = (weapons ? data.weaponLevel : data.skillLevel).Count(l => l > 0);
+        return owned > open && (price.ruby ? data.rubies : data.coins) >= price.cost;
+    }
+}

@@ -1,0 +1,34 @@
+using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
+using Thunderflak.Game.Devtools;
+using Thunderflak.Game.Devtools.Campaign;
+using Thunderflak.Tests.Screens;
+
+namespace Thunderflak.Tests.Devtools.Campaign;
+
+public class CampaignRunTests : MenuSceneTest
+{
+    [Fact]
+    public void A_short_campaign_plays_missions_one_to_three_through_the_screens_and_spends_between_them()
+    {
+        var run = CampaignRun.Start(CampaignPolicy.Spread);
+        run.lastLevel = 3;
+        run.quitWhenDone = false;
+        try
+        {
+            Open<Behaviour>(nameof(SceneName.MainMenu));
+            RunUntil(() => run.done, 1500f);
+        }
+        finally
+        {
+            AutoplayBot.playsEveryBattle = false;
+        }
+        Assert.True(run.finished, run.Summary());
+        Assert.Equal(3, run.lines.Count(l => l.Contains("state=Win", StringComparison.Ordinal)));
+        var d = GameData.playerData;
+        Assert.Equal(4, d.missionMode.unlockedLevel);
+        // The tutorial after mission 1 and the policy's own purchases after mission 2.
+        Assert.True(d.weaponLevel.Sum() + d.skillLevel.Sum() > 2, run.Summary());
+    }
+}

@@ -1,0 +1,64 @@
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools.Campaign;
+
+namespace Thunderflak.Tests.Devtools.Campaign;
+
+public class CampaignSpendingTests
+{
+    // Every next level costs 100 coins × (level + 1); levels 5, 10, 15 of weapons and 4, 8, 12 of skills cost 10 rubies.
+    private static (int price, bool ruby)? Price(CampaignItem item, int level)
+    {
+        if (level >= 16) return null;
+        bool ruby = item.weapon ? level is 5 or 10 or 15 : level is 4 or 8 or 12;
+        return ruby ? (10, true) : (100 * (level + 1), false);
+    }
+
+    private static PlayerData Record(int coins, int rubies = 0) => new() { coins = coins, rubies = rubies };
+
+    public static TheoryData<CampaignPolicy, int, int[], int[], string?> Purchases => new()
+    {
+        // The main gun first, lowest level first, cheapest among equals.
+        { CampaignPolicy.MainGun, 1000, [0, 0, 0, 0, 0, 0], [2, 1, 3, 0, 0, 0], "skill 1" },
+        // A gun skill at a ruby level with no rubies holds the money: the policy does not wander to the hull.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 0, 0, 0], null },
+        // Once the gun is at the top, the hull.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [16, 16, 16, 3, 1, 2], "skill 4" },
+        // Weapons first: laser, rockets, flak, the lowest first.
+        { CampaignPolicy.WeaponsFirst, 1000, [0, 0, 2, 1, 2, 0], [0, 0, 0, 0, 0, 0], "weapon 3" },
+        // Spread: the lowest of its balanced set.
+        { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [1, 0, 0, 1, 1, 0], "skill 1" },
+        // Not enough money for anything it wants.
+        { CampaignPolicy.Spread, 50, [0, 0, 0, 0, 0, 0], [0, 0, 0, 0, 0, 0], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_policy_buys_the_next_item_of_its_first_open_group(CampaignPolicy policy, int coins, int[] weapons, int[] skills, string? expected)
+    {
+        var data = Record(coins);
+        data.weaponLevel = weapons;
+        data.skillLevel = skills;
+        Assert.Equal(expected, CampaignSpending.NextPurchase(policy, data, Price)?.ToString());
+    }
+
+    [Fact]
+    public void The_loadout_carries_the_policys_items_highest_level_first_and_only_owned_ones()
+    {
+        var data = Record(0);
+        data.weaponLevel = [0, 3, 5, 0, 7, 1];
+        var carried = CampaignSpending.Loadout(CampaignPolicy.WeaponsFirst, data, weapons: true, slots: 3);
+        Assert.Equal([new(true, WeaponIndex.FlakCannon), new(true, WeaponIndex.Laser), new(true, WeaponIndex.HomingMissiles)], carried);
+    }
+
+    [Theory]
+    [InlineData(CampaignPolicy.Spread, 4, 20000, true)]
+    [InlineData(CampaignPolicy.Spread, 3, 20000, false)]
+    [InlineData(CampaignPolicy.Spread, 4, 19999, false)]
+    [InlineData(CampaignPolicy.MainGun, 4, 20000, false)]
+    public void Only_the_spread_policy_buys_a_slot_once_it_owns_more_than_it_carries(CampaignPolicy policy, int owned, int coins, bool buys)
+    {
+        var data = Record(coins);
+        data.weaponLevel = [.. Enumerable.Range(0, 6).Select(i => i < owned ? 1 : 0)];
+        Assert.Equal(buys, CampaignSpending.BuysSlot(policy, data, weapons: true, (20000, false)));
+    }
+}
