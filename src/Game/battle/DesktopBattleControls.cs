@@ -45,6 +45,7 @@ public sealed class DesktopBattleControls : Behaviour
             ResultInput(screen, pad);
             return;
         }
+        if (!panelOpen) NoteDevice(screen, pad);
         FollowMouse();
         Drive(pad);
         Aim(pad);
@@ -57,6 +58,32 @@ public sealed class DesktopBattleControls : Behaviour
         bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
         if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
     }
+
+    /// <summary>Shows or hides the pads by what the player used this frame; the mouse counts where it presses the battlefield.</summary>
+    private void NoteDevice(GameplaySceneController? screen, int pad)
+    {
+        if (!screen.IsAlive()) return;
+        var device = PadVisibility.Device.None;
+        if (Input.touchCount > 0) device = PadVisibility.Device.Touch;
+        else if (AnyBattleKey() || AnyPadUse(pad)) device = PadVisibility.Device.KeysOrGamepad;
+        if (device == PadVisibility.Device.None) return;
+        screen!.padVisibility.Used(device);
+        screen.ShowHideGamePad(battle!.controlType);
+    }
+
+    private static readonly KeyCode[] battleKeys =
+        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, .. skillKeys];
+
+    private static bool AnyBattleKey()
+    {
+        foreach (var k in battleKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private bool AnyPadUse(int pad) => pad >= 0 && (AnyPadButtonDown(pad)
+        || MathF.Abs(Input.GetGamepadAxis(pad, GamepadAxis.LeftX)) > deadZone
+        || new Vector2(Input.GetGamepadAxis(pad, GamepadAxis.RightX), Input.GetGamepadAxis(pad, GamepadAxis.RightY)).Length() > deadZone);
 
     /// <summary>
     /// A mouse held down after a press on the battlefield aims where it is every frame, so the aim follows

@@ -298,7 +298,7 @@ public class FBDatabaseController : Behaviour, IDisposable
         long sequence = ++saveSequence;
         bool remote = database.isRemote;
         // Kept first, so that quitting or losing the network mid-write loses nothing.
-        if (remote) KeepPending(user.UserId, json, sequence);
+        bool kept = remote && KeepPending(user.UserId, json, sequence);
         var write = AfterWrites(() => userRef.Child(PlayerDataKey).SetRawJsonValueAsync(json, cancel.Token));
         Track(write.ContinueWith(t => ToFrame(() =>
         {
@@ -311,9 +311,9 @@ public class FBDatabaseController : Behaviour, IDisposable
             }
             var reason = t.IsCanceled ? "the write was cancelled" : SignInFirebaseController.ErrorText(t.Exception!);
             Log.Error("Saving the player record failed: " + reason + (remote ? " It is kept on this machine and sent before the next load." : ""));
-            PlayerNotices.Post(remote
-                ? "Your progress could not reach the server; it is kept on this machine and sent later."
-                : "Your progress could not be saved: " + reason);
+            // A copy that could not be kept here either was said by the copy itself.
+            if (kept) PlayerNotices.Post("Your progress could not reach the server; it is kept on this machine and sent later.");
+            else if (!remote) PlayerNotices.Post("Your progress could not be saved: " + reason);
             GameManager.SavePlayerDataResult(false);
         }), TaskScheduler.Default));
     }
@@ -326,7 +326,7 @@ public class FBDatabaseController : Behaviour, IDisposable
         KeepPending(user.UserId, PlayerDataStore.ToJson(GameData.playerData), ++saveSequence);
     }
 
-    private void KeepPending(string userId, string json, long sequence) =>
+    private bool KeepPending(string userId, string json, long sequence) =>
         new PendingSave { userId = userId, baseHash = cloudRecordHash, playerData = json, sequence = sequence }.Write();
 
     /// <summary>Writes the country code to the record's "nation"; nothing before the record was loaded.</summary>

@@ -57,6 +57,7 @@ public sealed class PendingSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save could not be kept on this machine either: {e.Message}");
+            PlayerNotices.Post("Your progress could not be saved, not even on this machine: " + e.Message);
             return false;
         }
     }

@@ -129,6 +129,30 @@ public class FBDatabaseControllerTests : OnlineTest
     }
 
     [Fact]
+    public void A_hosted_save_that_fails_is_told_once_as_kept_here_or_as_lost()
+    {
+        var db = new MemoryDatabase(remote: true);
+        var cloud = NewController(db);
+        StartUp(cloud);
+        db.failWrites = "the server did not answer";
+        GameData.SavePlayerData();
+        Settle(cloud);
+        Assert.True(PlayerNotices.TryTake(out var kept));
+        Assert.Equal("Your progress could not reach the server; it is kept on this machine and sent later.", kept);
+
+        // The copy on this machine cannot be written either (a folder stands where the file goes).
+        File.Delete(Path.Combine(Application.persistentDataPath, PendingSave.FileName));
+        Directory.CreateDirectory(Path.Combine(Application.persistentDataPath, PendingSave.FileName));
+        GameData.SavePlayerData();
+        Settle(cloud);
+        Assert.True(PlayerNotices.TryTake(out var lost));
+        Assert.StartsWith("Your progress could not be saved, not even on this machine:", lost);
+        Assert.False(PlayerNotices.TryTake(out _));
+        Assert.All(Errors(), e => Assert.True(e.StartsWith("Saving the player record failed", StringComparison.Ordinal) || e.StartsWith("The save could not be kept", StringComparison.Ordinal), e));
+        foreach (var e in Errors()) ExpectError(e);
+    }
+
+    [Fact]
     public void A_hosted_save_made_offline_goes_up_at_the_next_load_unless_another_device_saved_since()
     {
         var db = new MemoryDatabase(remote: true);
