@@ -62,13 +62,18 @@ public static class BattleAllocRun
     {
         crowd.perFrame = topUp ? 4 : 0;
         if (topUp) crowd.Fill(crowd.liveObjects);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long step = 0, collect = 0;
         for (int i = 0; i < frames; i++)
         {
+            long a = GC.GetAllocatedBytesForCurrentThread();
             rt.Step(1f / 60f);
+            long b = GC.GetAllocatedBytesForCurrentThread();
             FrameCollector.Collect(frame);
+            step += b - a;
+            collect += GC.GetAllocatedBytesForCurrentThread() - b;
         }
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        Console.WriteLine($"  {(topUp ? "topped up" : "not topped up")}: step {step / frames} B/frame, draw list {collect / frames} B/frame");
+        return (step + collect) / frames;
     }
 
     /// <summary>The runtime's allocation ticks (one about every 100 KB), summed by type.</summary>

@@ -173,7 +173,11 @@ public sealed class AudioSource : Behaviour
     {
         if (paused) return true;
         var d = AudioSystem.device;
-        oneShots.RemoveAll(v => !d.IsPlaying(v.id));
+        // In place and in order, without a closure every frame.
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+            if (d.IsPlaying(oneShots[i].id)) oneShots[kept++] = oneShots[i];
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
         if (main != null)
         {
             if (!d.IsPlaying(main.id))

@@ -14,6 +14,10 @@ internal sealed class SweepAndPrune
     private float[] keys = new float[64];
     private int[] order = new int[64];
     private int count, sortedCount;
+    private readonly IComparer<int> byKey;
+
+    // One comparer for the life of the broadphase (it reads the current key array), not one per full sort.
+    internal SweepAndPrune() => byKey = Comparer<int>.Create((x, y) => keys[x].CompareTo(keys[y]));
 
     internal int Count => count;
     internal ref Proxy this[int i] => ref proxies[i];
@@ -65,7 +69,7 @@ internal sealed class SweepAndPrune
         if (sortedCount != count)
         {
             for (int i = 0; i < count; i++) order[i] = i;
-            Array.Sort(order, 0, count, Comparer<int>.Create((x, y) => keys[x].CompareTo(keys[y])));
+            Array.Sort(order, 0, count, byKey);
             sortedCount = count;
             return;
         }

@@ -5,8 +5,8 @@ namespace Thunderflak.Engine;
 /// <summary>
 /// Explosions, smoke, sparks and debris: particles emitted in bursts and at a rate, each with a random
 /// lifetime, speed, size and rotation, pulled by gravity, sized and coloured over their life. Every random
-/// value comes from the engine's generator, so a seeded run makes the same particles. Particle storage is
-/// allocated once for <see cref="maxParticles"/>; emission beyond it is dropped.
+/// value comes from the engine's generator, so a seeded run makes the same particles. Particle storage grows
+/// as needed up to <see cref="maxParticles"/>; emission beyond it is dropped.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -191,7 +191,8 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitOne()
     {
-        if (particles == null || particles.Length != Math.Max(0, maxParticles)) Allocate();
+        int max = Math.Max(0, maxParticles);
+        if (particles == null || particles.Length > max || (count >= particles.Length && particles.Length < max)) Allocate(max);
         if (count >= particles!.Length) return;
 
         // Draw order is fixed so a seed always gives the same particle.
@@ -233,10 +234,12 @@ public sealed class ParticleSystem : Renderer
         };
     }
 
-    private void Allocate()
+    /// <summary>Grows the storage by doubling up to <paramref name="max"/> (most effects use a fraction of it).</summary>
+    private void Allocate(int max)
     {
         var old = particles;
-        particles = new Particle[Math.Max(0, maxParticles)];
+        int length = old == null ? Math.Min(max, 16) : old.Length > max ? max : Math.Min(max, Math.Max(16, old.Length * 2));
+        particles = new Particle[length];
         count = Math.Min(count, particles.Length);
         if (old != null) Array.Copy(old, particles, count);
     }

@@ -115,6 +115,9 @@ internal static class Cloner
         };
         map[src] = go;
         map[srcT] = t;
+        // Sized once: growing the lists step by step was a good part of a copy's garbage.
+        go.components.EnsureCapacity(src.components.Count);
+        t.children.EnsureCapacity(srcT.children.Count);
         for (int i = 1; i < src.components.Count; i++)
         {
             var c = src.components[i];

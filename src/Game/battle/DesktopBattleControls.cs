@@ -9,7 +9,7 @@ namespace Thunderflak.Game.Battle;
 /// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
 /// next ready super skill. While a panel is open (but not the result panel, which reads its own keys), the
 /// keys and the pad move the focus between the panel's buttons instead (B closes like Esc); while fighting
-/// they never do, so driving does not wander over the HUD.
+/// they never do, so driving does not wander over the HUD. Losing the window's focus pauses.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class DesktopBattleControls : Behaviour
     private bool aiming;
     private bool dragging;
     private PointerEventData? pointer;
+    private bool wasFocused = true;
 
     private static readonly KeyCode[] skillKeys =
         [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
@@ -40,11 +41,16 @@ public sealed class DesktopBattleControls : Behaviour
         var screen = battle!.sceneUI;
         // The result panel reads its own keys (Enter goes on); the focus would press a second button.
         EventSystem.current.sendNavigationEvents = panelOpen && !(screen.IsAlive() && screen!.IsResultShowing);
+        // Another window took the focus: the battle waits paused for the player to come back.
+        bool focused = Application.isFocused;
+        if (wasFocused && !focused && !panelOpen && !(screen.IsAlive() && screen!.IsResultShowing)) battle!.PressPauseButton();
+        wasFocused = focused;
         if (screen.IsAlive() && screen!.IsResultShowing)
         {
             ResultInput(screen, pad);
             return;
         }
+        if (!panelOpen) NoteDevice(screen, pad);
         FollowMouse();
         Drive(pad);
         Aim(pad);
@@ -57,6 +63,32 @@ public sealed class DesktopBattleControls : Behaviour
         bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
         if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
     }
+
+    /// <summary>Shows or hides the pads by what the player used this frame; the mouse counts where it presses the battlefield.</summary>
+    private void NoteDevice(GameplaySceneController? screen, int pad)
+    {
+        if (!screen.IsAlive()) return;
+        var device = PadVisibility.Device.None;
+        if (Input.touchCount > 0) device = PadVisibility.Device.Touch;
+        else if (AnyBattleKey() || AnyPadUse(pad)) device = PadVisibility.Device.KeysOrGamepad;
+        if (device == PadVisibility.Device.None) return;
+        screen!.padVisibility.Used(device);
+        screen.ShowHideGamePad(battle!.controlType);
+    }
+
+    private static readonly KeyCode[] battleKeys =
+        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, .. skillKeys];
+
+    private static bool AnyBattleKey()
+    {
+        foreach (var k in battleKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
+    private bool AnyPadUse(int pad) => pad >= 0 && (AnyPadButtonDown(pad)
+        || MathF.Abs(Input.GetGamepadAxis(pad, GamepadAxis.LeftX)) > deadZone
+        || new Vector2(Input.GetGamepadAxis(pad, GamepadAxis.RightX), Input.GetGamepadAxis(pad, GamepadAxis.RightY)).Length() > deadZone);
 
     /// <summary>
     /// A mouse held down after a press on the battlefield aims where it is every frame, so the aim follows

@@ -25,7 +25,7 @@ public partial class GameplayController
         if (startPoint.IsAlive())
             startPoint!.transform.position = new Vector3(screen_minX + (screen_maxX - screen_minX) * 0.3f, screen_minY, 0);
         TakeSupportItems();
-        ControlTypeChange();
+        ReadControlType();
         ShowTrackDrawer();
         if (GameManager.timeManager.IsAlive()) GameManager.timeManager.ChangeTimeScale(1f, true);
         else Time.timeScale = 1f;
@@ -114,7 +114,14 @@ public partial class GameplayController
         SpawnerStartGame();
     }
 
+    /// <summary>The options picked a scheme: read it, and show its pads.</summary>
     public void ControlTypeChange()
+    {
+        if (HasScreen) sceneUI!.padVisibility.SchemePicked();
+        ReadControlType();
+    }
+
+    private void ReadControlType()
     {
         controlType = (ControlType)PlayerPrefs.GetInt(nameof(PlayerPrefsVal.ControlType), PrefKeys.ControlTypeDefault);
         if (!Enum.IsDefined(controlType)) controlType = (ControlType)PrefKeys.ControlTypeDefault;

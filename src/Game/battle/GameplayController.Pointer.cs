@@ -10,6 +10,11 @@ public partial class GameplayController
 {
     public void TouchControl_OnPointerDown(PointerEventData eventData)
     {
+        if (eventData.pointerId == 0 && HasScreen && sceneUI!.padVisibility.last != PadVisibility.Device.Mouse)
+        {
+            sceneUI.padVisibility.Used(PadVisibility.Device.Mouse);
+            ScreenShowHideGamePad();
+        }
         if (controlType == ControlType.Pad) return;
         var cam = Camera.main;
         if (!cam.IsAlive()) return;

@@ -114,12 +114,19 @@ public partial class GameplaySceneController : UIController_IncludeAds
 
     // ---- forwarding to the pads and buttons ----
 
+    /// <summary>Who sees the pads: touch players and those who picked a pad scheme.</summary>
+    public readonly PadVisibility padVisibility = new();
+
     public void ShowHideGamePad(ControlType controlType)
     {
         if (!gamePad.IsAlive()) return;
         bool pad = controlType == ControlType.Pad;
         for (int i = 1; i <= 2 && i < gamePad!.childCount; i++) gamePad.GetChild(i).gameObject.SetActive(pad);
-        gamePad!.gameObject.SetActive(controlType != ControlType.Touch);
+        bool show = padVisibility.Shows(controlType);
+        if (!show && gamePad.gameObject.activeSelf)
+            for (int i = 0; i < 2; i++)
+                if (Pad(i == 0) is { isOnDrag: true } held) held._Joystick_OnEndDrag();
+        gamePad.gameObject.SetActive(show);
     }
 
     public void UpdatePadSize(bool isLeftPad) => Pad(isLeftPad)?.UpdatePadSize();

@@ -8,7 +8,7 @@ public sealed class InstructionsAutoClose : Behaviour
 {
     protected override void Update()
     {
-        var instructions = FindObjectOfType<InstructionsPanel>();
+        var instructions = InstructionsPanel.shown;
         if (instructions.IsAlive() && instructions.gameObject.activeInHierarchy) instructions.ClosePanel();
     }
 }

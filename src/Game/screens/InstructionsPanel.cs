@@ -16,6 +16,16 @@ public sealed class InstructionsPanel : UIController
 
     private bool closed;
 
+    /// <summary>The panel on screen, if any: the bot's battles close it without searching the scene each frame.</summary>
+    public static InstructionsPanel? shown { get; private set; }
+
+    protected override void OnEnable() => shown = this;
+
+    protected override void OnDisable()
+    {
+        if (shown == this) shown = null;
+    }
+
     protected override void Start()
     {
         // Closed by a click in the very frame it appeared: the battle already runs.

@@ -102,6 +102,7 @@ public class OptionsPanel : UIController
     {
         PlayerPrefs.SetInt(Key(PlayerPrefsVal.ControlType), (int)scheme);
         SetUpControlToggles();
+        PadVisibility.schemePickedInMenus = !GameplayController.Instance.IsAlive();
         GameplayController.Instance?.ControlTypeChange();
     }
 

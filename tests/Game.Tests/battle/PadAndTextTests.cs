@@ -11,6 +11,7 @@ public class PadAndTextTests : BattleTest
 {
     private static readonly LevelData Quiet = Level(600, 10, 30, [CraftName.PROPFIGHTER]);
 
+    /// <summary>Once touched, each scheme shows its own pads.</summary>
     [Theory]
     [InlineData(ControlType.Pad, true, true)]
     [InlineData(ControlType.TouchPad, true, false)]
@@ -19,8 +20,81 @@ public class PadAndTextTests : BattleTest
     {
         SetControlType(scheme);
         var battle = OpenBattle(levelData: Quiet);
+        RunToPlaying(battle);
+        Touch(battle, new Vector2(900, 600));
         Assert.Equal(leftShown, Pad(battle, left: true).gameObject.activeInHierarchy);
         Assert.Equal(rightShown, Pad(battle, left: false).gameObject.activeInHierarchy);
+    }
+
+    private void Touch(GameplayController battle, Vector2 at)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetTouch(7, at);
+        rt.Step(Dt);
+        rt.Input.NextFrame();
+        rt.Input.SetTouch(7, at, up: true);
+        rt.Step(Dt);
+    }
+
+    private void Key(KeyCode k)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetKey(k, true);
+        rt.Step(Dt);
+        rt.Input.NextFrame();
+        rt.Input.SetKey(k, false);
+        rt.Step(Dt);
+    }
+
+    private bool PadsShown(GameplayController battle) => battle.sceneUI!.gamePad!.gameObject.activeInHierarchy;
+
+    /// <summary>
+    /// The default scheme starts without pads for a desktop player; a touch shows them, a key or the mouse on the
+    /// battlefield hides them again; the two-pad scheme keeps them for the mouse, not for the keys.
+    /// </summary>
+    [Fact]
+    public void The_pads_show_for_touch_and_hide_for_keys_and_mouse()
+    {
+        SetControlType(ControlType.TouchPad);
+        var battle = OpenBattle(levelData: Quiet);
+        RunToPlaying(battle);
+        Assert.False(PadsShown(battle));
+        Touch(battle, new Vector2(900, 600));
+        Assert.True(PadsShown(battle));
+        Key(KeyCode.D);
+        Assert.False(PadsShown(battle));
+        Touch(battle, new Vector2(900, 600));
+        PressMouse(900, 600);
+        ReleaseMouse();
+        Assert.False(PadsShown(battle));
+
+        PlayerPrefs.SetInt(nameof(PlayerPrefsVal.ControlType), (int)ControlType.Pad);
+        battle.ControlTypeChange(); // picked in the options
+        Assert.True(PadsShown(battle));
+        PressMouse(900, 600);
+        ReleaseMouse();
+        Assert.True(PadsShown(battle));
+        Key(KeyCode.Space);
+        Assert.False(PadsShown(battle));
+    }
+
+    [Theory]
+    [InlineData(ControlType.TouchPad, PadVisibility.Device.None, false)]
+    [InlineData(ControlType.Pad, PadVisibility.Device.None, true)]
+    [InlineData(ControlType.TouchPad, PadVisibility.Device.Mouse, false)]
+    [InlineData(ControlType.Pad, PadVisibility.Device.Mouse, true)]
+    [InlineData(ControlType.Pad, PadVisibility.Device.KeysOrGamepad, false)]
+    [InlineData(ControlType.TouchPad, PadVisibility.Device.Touch, true)]
+    [InlineData(ControlType.Touch, PadVisibility.Device.Touch, false)]
+    public void Pad_visibility_rule(ControlType scheme, PadVisibility.Device last, bool shown) =>
+        Assert.Equal(shown, new PadVisibility { last = last }.Shows(scheme));
+
+    [Fact]
+    public void A_scheme_picked_in_the_menus_shows_the_pads_of_the_next_battle_only()
+    {
+        PadVisibility.schemePickedInMenus = true;
+        Assert.True(new PadVisibility().Shows(ControlType.TouchPad));
+        Assert.False(new PadVisibility().Shows(ControlType.TouchPad));
     }
 
     private GamepadController Pad(GameplayController battle, bool left) =>
