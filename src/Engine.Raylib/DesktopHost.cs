@@ -131,6 +131,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
         if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
         var dpi = Raylib.GetWindowScaleDPI();
+        runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         runtime.SetScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Math.Max(dpi.X, 1f), IsFullScreen);
     }
 
