@@ -21,5 +21,6 @@ public static class GameScenes
         GameplaySceneBuilder.Register();
         BattleContent.RegisterTemplates();
         ModifyParameterSceneBuilder.Register();
+        TestLevelSceneBuilder.Register();
     }
 }

@@ -11,16 +11,16 @@ public static class DevKit
     {
         var bg = UiKit.Image(UiKit.Rect(name, parent, pos, size), UiKit.SpriteOrNull("ui/slot"), Color.white, sliced: true);
         int fontSize = (int)(size.Y * 0.5f);
-        var text = UiKit.Label(bg.transform, "Text", "", fontSize, UiKit.Ink, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(bg.transform, "Text", "", fontSize, Color.white, TextAnchor.MiddleLeft);
         UiKit.Fill(text.rectTransform, new Vector2(14, 0), new Vector2(-14, 0));
-        var placeholder = UiKit.Label(bg.transform, "Placeholder", hint, fontSize, UiKit.Ink.WithAlpha(0.4f), TextAnchor.MiddleLeft);
+        var placeholder = UiKit.Label(bg.transform, "Placeholder", hint, fontSize, Color.white.WithAlpha(0.45f), TextAnchor.MiddleLeft);
         UiKit.Fill(placeholder.rectTransform, new Vector2(14, 0), new Vector2(-14, 0));
         var field = bg.gameObject.AddComponent<InputField>();
         field.targetGraphic = bg;
         field.textComponent = text;
         field.placeholder = placeholder;
         field.contentType = type;
-        field.caretColor = UiKit.Ink;
+        field.caretColor = Color.white;
         field.characterLimit = type == InputField.ContentType.Standard ? 40 : 12;
         return field;
     }
