@@ -66,6 +66,7 @@ public static class GameplaySceneBuilder
             AutoplayBot.Attach(battle);
             field.AddComponent<InstructionsAutoClose>();
         }
+        if (AutoplayCrowd.everyBattle is int crowd) AutoplayCrowd.Attach(battle, crowd);
         canvas.gameObject.SetActive(true);
     }
 
