@@ -124,7 +124,8 @@ public static class GameplaySceneBuilder
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = cam;
         canvas.planeDistance = 10f;
-        go.AddComponent<CanvasScaler>();
+        // At least the reference size whatever the window's shape, so no HUD part is cut off or overlaps.
+        go.AddComponent<CanvasScaler>().screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }
