@@ -60,6 +60,7 @@ public static class GameplaySceneBuilder
         sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
         // The HUD's panels draw above the pads and the big texts.
         HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
+        if (Core.GameManager.DEBUG) Devtools.DeveloperButtons.AddToBattle(canvas.transform);
         if (AutoplayBot.playsEveryBattle)
         {
             AutoplayBot.Attach(battle);

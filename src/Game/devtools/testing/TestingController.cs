@@ -79,12 +79,17 @@ public sealed class TestingController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
+        if (instance == this) Uninstall();
+    }
+
+    private static void Uninstall()
+    {
         instance = null;
         GameObjectController.developerParameters = null;
         TankUpgradeController.developerTables = null;
         GameManager.debugTestModeProvider = null;
     }
 
-    static TestingController() => RunState.Register(() => instance = null);
+    // A new run starts with no tools plugged in.
+    static TestingController() => RunState.Register(Uninstall);
 }
