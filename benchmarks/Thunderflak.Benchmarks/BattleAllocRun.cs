@@ -46,11 +46,13 @@ public static class BattleAllocRun
 
         using var sampler = new AllocationSampler();
         int gen2 = GC.CollectionCount(2);
+        var pauseBefore = GC.GetTotalPauseDuration();
+        long blockingBefore = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         long topped = Measure(rt, frame, frames, crowd, topUp: true);
         var toppedTypes = sampler.TakeTop(12);
         long steady = Measure(rt, frame, frames, crowd, topUp: false);
         var steadyTypes = sampler.TakeTop(12);
-        Console.WriteLine($"battle-alloc: live={live} frames={frames} bytes_per_frame_topped_up={topped} bytes_per_frame_steady={steady} gen2={GC.CollectionCount(2) - gen2} live_now={crowd.Count()}");
+        Console.WriteLine($"battle-alloc: live={live} frames={frames} bytes_per_frame_topped_up={topped} bytes_per_frame_steady={steady} gen2={GC.CollectionCount(2) - gen2} full_blocking_gc={(GC.GetGCMemoryInfo(GCKind.FullBlocking).Index > blockingBefore ? "yes" : "no")} gc_pause_ms={(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F1} live_now={crowd.Count()}");
         Console.WriteLine("sampled while topping up:");
         foreach (var (type, bytes) in toppedTypes) Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
         Console.WriteLine("sampled without topping up:");

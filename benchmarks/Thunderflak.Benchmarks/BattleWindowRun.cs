@@ -1,6 +1,5 @@
 using Thunderflak.Desktop;
 using Thunderflak.Engine;
-using Thunderflak.Game.Battle;
 using Thunderflak.Game.Boot;
 using Thunderflak.Game.Devtools;
 
@@ -33,11 +32,7 @@ public static class BattleWindowRun
         GameBoot.registerScenes = o =>
         {
             var first = GameStart.Boot(o);
-            SceneManager.Instance.sceneLoaded += _ =>
-            {
-                var battle = GameplayController.Instance;
-                if (battle != null) AutoplayCrowd.Attach(battle, live);
-            };
+            AutoplayCrowd.everyBattle = live;
             return first;
         };
         IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);

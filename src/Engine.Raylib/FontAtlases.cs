@@ -5,13 +5,29 @@ namespace Thunderflak.Desktop;
 
 /// <summary>
 /// Raylib fonts loaded from the TTF files, one atlas per needed pixel size (text stays crisp at any
-/// window size), bilinear filtered, cached for the run.
+/// window size), bilinear filtered, cached for the run. The first atlas of a font is made at once; a
+/// further size is rasterized on a worker thread (a large atlas took up to 24 ms, a visible hitch in a
+/// battle) while the nearest loaded size of the same font draws the text scaled, and only its upload
+/// happens on the frame thread.
 /// </summary>
 internal sealed class FontAtlases : IDisposable
 {
+    private const int GlyphPadding = 4; // raylib's padding for TTF atlases
     private static readonly int[] codepoints = BuildCodepoints();
     private readonly Dictionary<(string path, int px), RlFont> fonts = new();
+    private readonly Dictionary<(string path, int px), Task<Rasterized?>> pending = new();
+    private readonly Dictionary<string, byte[]> files = new();
     private readonly HashSet<string> reported = new();
+    /// <summary>Sizes whose worker failed: the nearest loaded size keeps drawing them.</summary>
+    private readonly HashSet<(string path, int px)> failed = new();
+
+    /// <summary>The CPU half of a font: glyphs, their rectangles and the atlas image, all raylib-allocated.</summary>
+    private sealed unsafe class Rasterized
+    {
+        internal GlyphInfo* glyphs;
+        internal Rectangle* recs;
+        internal Image atlas;
+    }
 
     private static int[] BuildCodepoints()
     {
@@ -36,6 +52,17 @@ internal sealed class FontAtlases : IDisposable
         int size = AtlasSize(px);
         var key = (path ?? "", size);
         if (fonts.TryGetValue(key, out var f)) return f;
+        if (failed.Contains(key)) return Nearest(key.Item1, size);
+        if (pending.TryGetValue(key, out var job))
+        {
+            if (job.IsCompleted) return Finish(key, job);
+            return Nearest(key.Item1, size);
+        }
+        if (!string.IsNullOrEmpty(path) && HasSize(path) && Bytes(path) is byte[] data)
+        {
+            pending[key] = Task.Run(() => Rasterize(data, size));
+            return Nearest(path, size);
+        }
         if (!string.IsNullOrEmpty(path) && File.Exists(path))
         {
             f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
@@ -51,8 +78,107 @@ internal sealed class FontAtlases : IDisposable
         return f;
     }
 
-    public void Dispose()
+    private bool HasSize(string path)
     {
+        foreach (var k in fonts.Keys)
+            if (k.path == path) return true;
+        return false;
+    }
+
+    /// <summary>The loaded atlas of the font closest in size (the drawer scales it to the text's size).</summary>
+    private RlFont Nearest(string path, int size)
+    {
+        RlFont best = default;
+        int bestDiff = int.MaxValue;
+        foreach (var (k, f) in fonts)
+        {
+            if (k.path != path) continue;
+            // Larger atlases first at equal distance: scaled down they stay sharp.
+            int diff = Math.Abs(k.px - size) * 2 - (k.px > size ? 1 : 0);
+            if (diff < bestDiff) { bestDiff = diff; best = f; }
+        }
+        return bestDiff == int.MaxValue ? Raylib.GetFontDefault() : best;
+    }
+
+    private byte[]? Bytes(string path)
+    {
+        if (files.TryGetValue(path, out var data)) return data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // the synchronous path reports it
+        }
+        files[path] = data;
+        return data;
+    }
+
+    private static unsafe Rasterized? Rasterize(byte[] data, int size)
+    {
+        fixed (byte* bytes = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            // As raylib's own loader does: each glyph's image becomes its piece of the atlas.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            return new Rasterized { glyphs = glyphs, recs = recs, atlas = atlas };
+        }
+    }
+
+    /// <summary>Uploads a finished atlas (frame thread: it needs the graphics context).</summary>
+    private unsafe RlFont Finish((string path, int px) key, Task<Rasterized?> job)
+    {
+        pending.Remove(key);
+        var r = job.IsCompletedSuccessfully ? job.Result : null;
+        if (r == null)
+        {
+            failed.Add(key);
+            return Nearest(key.path, key.px);
+        }
+        var f = new RlFont
+        {
+            BaseSize = key.px,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(r.atlas),
+            Recs = r.recs,
+            Glyphs = r.glyphs,
+        };
+        Raylib.UnloadImage(r.atlas);
+        if (f.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(f);
+            failed.Add(key);
+            return Nearest(key.path, key.px);
+        }
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        fonts[key] = f;
+        return f;
+    }
+
+    public unsafe void Dispose()
+    {
+        foreach (var job in pending.Values)
+        {
+            // Wait for the workers so that their memory is freed with the rest.
+            try { job.Wait(); } catch (AggregateException) { }
+            if (job.IsCompletedSuccessfully && job.Result is Rasterized r)
+            {
+                Raylib.UnloadImage(r.atlas);
+                Raylib.UnloadFontData(r.glyphs, codepoints.Length);
+                Raylib.MemFree(r.recs);
+            }
+        }
+        pending.Clear();
         var def = Raylib.GetFontDefault();
         foreach (var f in fonts.Values)
             if (f.Texture.Id != def.Texture.Id) Raylib.UnloadFont(f);

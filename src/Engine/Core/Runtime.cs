@@ -35,6 +35,7 @@ public sealed class Runtime
     internal int screenWidth = 1280, screenHeight = 720;
     internal float dpiScale = 1f;
     internal bool fullScreen;
+    internal bool focused = true;
     internal bool? fullScreenRequest;
 
     /// <summary>When true, an exception in a game callback is thrown instead of logged (tests).</summary>
@@ -71,6 +72,9 @@ public sealed class Runtime
         fullScreenRequest = null;
         return r;
     }
+
+    /// <summary>The window has the keyboard focus (the host tells; headless runs always have it).</summary>
+    public void SetFocus(bool hasFocus) => focused = hasFocus;
 
     public void SetScreen(int width, int height, float dpi = 1f, bool isFullScreen = false)
     {

@@ -29,6 +29,9 @@ public static class Application
     /// <summary>Reachability from the system's network interfaces; sends nothing over the network.</summary>
     public static NetworkReachability internetReachability => reachabilityOverride ?? QueryReachability();
 
+    /// <summary>The game's window has the focus (another window in front, or minimised, loses it).</summary>
+    public static bool isFocused => Runtime.Current.focused;
+
     /// <summary>True once the game asked to quit; the host ends the frame loop.</summary>
     public static bool isQuitRequested => quitRequested;
 

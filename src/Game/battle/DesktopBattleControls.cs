@@ -9,7 +9,7 @@ namespace Thunderflak.Game.Battle;
 /// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
 /// next ready super skill. While a panel is open (but not the result panel, which reads its own keys), the
 /// keys and the pad move the focus between the panel's buttons instead (B closes like Esc); while fighting
-/// they never do, so driving does not wander over the HUD.
+/// they never do, so driving does not wander over the HUD. Losing the window's focus pauses.
 /// </summary>
 public sealed class DesktopBattleControls : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class DesktopBattleControls : Behaviour
     private bool aiming;
     private bool dragging;
     private PointerEventData? pointer;
+    private bool wasFocused = true;
 
     private static readonly KeyCode[] skillKeys =
         [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
@@ -40,6 +41,10 @@ public sealed class DesktopBattleControls : Behaviour
         var screen = battle!.sceneUI;
         // The result panel reads its own keys (Enter goes on); the focus would press a second button.
         EventSystem.current.sendNavigationEvents = panelOpen && !(screen.IsAlive() && screen!.IsResultShowing);
+        // Another window took the focus: the battle waits paused for the player to come back.
+        bool focused = Application.isFocused;
+        if (wasFocused && !focused && !panelOpen && !(screen.IsAlive() && screen!.IsResultShowing)) battle!.PressPauseButton();
+        wasFocused = focused;
         if (screen.IsAlive() && screen!.IsResultShowing)
         {
             ResultInput(screen, pad);

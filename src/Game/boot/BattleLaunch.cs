@@ -37,6 +37,12 @@ public static class BattleLaunch
             else Log.Error("--end-ad is a developer option: add --debug to show a video before the gas station.");
         }
         AutoplayBot.playsEveryBattle = options.autoplay;
+        AutoplayCrowd.everyBattle = null;
+        if (options.crowd != null)
+        {
+            if (options.debug) AutoplayCrowd.everyBattle = options.crowd;
+            else Log.Error("--crowd is a developer option: add --debug to keep a crowd in the battle.");
+        }
         bool straightToBattle = options.level != null && (host.scene == null || host.scene == GameplaySceneBuilder.Name);
         int level = options.level ?? Math.Clamp(GameData.currentModeProgress.currentLevel, 1, GameData.highestLevel_MissionMode);
         if (options.level != null || host.scene == GameplaySceneBuilder.Name)

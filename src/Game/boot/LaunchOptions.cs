@@ -17,6 +17,11 @@ public sealed class LaunchOptions
     public bool endAd;
     /// <summary>Plays the whole campaign from a fresh record with this spending policy (the bot plays the battles).</summary>
     public CampaignPolicy? campaign;
+    /// <summary>Live battle objects every battle is kept at, for measuring crowded frames; the game takes it only with <see cref="debug"/>.</summary>
+    public int? crowd;
+
+    /// <summary>The most live objects <c>--crowd</c> takes.</summary>
+    public const int MaxCrowd = 2000;
 
     public const string Usage = """
           --level N          the mission level to play (1 to 12)
@@ -24,6 +29,8 @@ public sealed class LaunchOptions
           --debug            developer tools
           --record FILE      with --debug: play with the player record in FILE (JSON)
           --end-ad           with --debug: show a video before the gas station
+          --crowd N          with --debug: keep N live crafts, bombs and coins in every battle (the tank's
+                             shield stays up), for measuring crowded frames
           --campaign POLICY  play the campaign from a fresh record through the menus, the bot in every battle;
                              POLICY: MainGun, Spread or WeaponsFirst (use a fresh --data-dir)
         """;
@@ -63,6 +70,11 @@ public sealed class LaunchOptions
                     if (!Enum.TryParse<CampaignPolicy>(Value(), ignoreCase: true, out var policy) || !Enum.IsDefined(policy))
                     { error = "--campaign needs a policy: " + string.Join(", ", Enum.GetNames<CampaignPolicy>()); return null; }
                     o.campaign = policy;
+                    break;
+                case "--crowd":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var crowd) || crowd < 0 || crowd > MaxCrowd)
+                    { error = $"--crowd needs a whole number from 0 to {MaxCrowd}"; return null; }
+                    o.crowd = crowd;
                     break;
                 case "--level":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) || lv < 1 || lv > GameData.highestLevel_MissionMode)

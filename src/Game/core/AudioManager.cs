@@ -11,6 +11,18 @@ public sealed class AudioManager : Behaviour
 
     private Coroutine? volumeTransition;
 
+    /// <summary>Master volume while another window has the focus: the game goes quiet, not silent.</summary>
+    public const float UnfocusedVolume = 0.3f;
+    private bool lowered;
+
+    protected override void Update()
+    {
+        bool away = !Application.isFocused;
+        if (away == lowered) return;
+        lowered = away;
+        AudioListener.volume = away ? UnfocusedVolume : 1f;
+    }
+
     protected override void Awake()
     {
         var sources = GetComponents<AudioSource>();

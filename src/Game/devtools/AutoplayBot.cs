@@ -141,6 +141,9 @@ public sealed class AutoplayBot : Behaviour
 
     // ---- shooting ----
 
+    /// <summary>Seconds ahead of the target the laser's beam is laid while it burns (the turret's turn).</summary>
+    private const float BeamLead = 0.1f;
+
     private readonly List<AutoplayCandidate> candidates = new();
     private readonly List<(Transform t, Vector2 aim)> aims = new();
 
@@ -178,6 +181,7 @@ public sealed class AutoplayBot : Behaviour
     private void Consider(GameplayController b, Transform? container, bool isArms)
     {
         if (!container.IsAlive()) return;
+        bool beamOn = Carries(b, WeaponIndex.Laser) && b.tank!.weaponControllers[WeaponIndex.Laser] is LaserController laser && laser.IsActive();
         for (int i = 0; i < container!.childCount; i++)
         {
             var t = container.GetChild(i);
@@ -209,7 +213,8 @@ public sealed class AutoplayBot : Behaviour
                 }
             }
             candidates.Add(c);
-            aims.Add((t, point));
+            // A burning beam reaches at once: it is laid where the target is, a shell where it will be.
+            aims.Add((t, beamOn ? AutoplayAim.Position(m.position, m.velocity, accel, BeamLead) : point));
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class AutoplayCrowd : Behaviour
         CraftName.SMALLCOPTER, CraftName.BIGCOPTER, CraftName.DELTAJET, CraftName.SUPERBOMBER, CraftName.FATBOMBER,
     ];
 
+    /// <summary>Every battle of this run keeps this many live objects (the command line's --debug --crowd N).</summary>
+    public static int? everyBattle;
+
     private GameplayController? battle;
     private int added;
 

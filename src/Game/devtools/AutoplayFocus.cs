@@ -28,7 +28,7 @@ public struct AutoplayCandidate
 public static class AutoplayFocus
 {
     /// <summary>Seconds of flight the target of the last frame is preferred by.</summary>
-    public const float Stickiness = 0.25f;
+    public const float Stickiness = 0.4f;
     /// <summary>Seconds of flight a craft that has lost all but nothing of its hit points is preferred by.</summary>
     public const float DamagedBonus = 1.2f;
     /// <summary>Seconds of flight a homing weapon is preferred by over a craft: it cannot be dodged, only shot.</summary>

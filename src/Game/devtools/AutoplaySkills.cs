@@ -27,7 +27,7 @@ public struct AutoplaySituation
 
 /// <summary>
 /// When each weapon's super skill pays: the skills last seconds and then cool down for ten more, so each is
-/// kept for a moment that its attack fits, and all of them are spent when the sky is swamped.
+/// kept for a moment that its attack fits, and all of them are spent when the sky is swamped or a boss fights.
 /// </summary>
 public static class AutoplaySkills
 {
@@ -35,6 +35,8 @@ public static class AutoplaySkills
     public const int BigCraftHp = 1200;
     /// <summary>Crafts in reach that make the beam, the rocket fans or the heavy bolts pay.</summary>
     public const int Crowd = 2;
+    /// <summary>Enemy weapons coming at the tank at once that the orbs alone may not stop.</summary>
+    public const int Salvo = 3;
     /// <summary>The tank's hit points under which the shield goes up while weapons come at it.</summary>
     public const float LowTank = 0.6f;
     /// <summary>Hit cost of the best driving plan that raises the shield whatever the tank's health.</summary>
@@ -48,7 +50,7 @@ public static class AutoplaySkills
             // The dome: the orbs come back at once, and nothing hurts the tank for ten seconds. Big crafts
             // carry the heaviest bombs, so one in reach is worth it too.
             WeaponIndex.DefenseOrbs => (s.orbsDown && (s.armsNear > 0 || s.craftsOnScreen > 0))
-                || (s.tankHp < LowTank && s.armsNear > 0) || s.armsNear >= Crowd + 1 || s.danger >= ShieldDanger || s.bigCraftInReach,
+                || (s.tankHp < LowTank && s.armsNear > 0) || s.armsNear >= Salvo || s.danger >= ShieldDanger || s.bigCraftInReach,
             // Heavy missiles pick their own random crafts: two or more, so the blasts catch neighbours, or
             // a big one that takes them all.
             WeaponIndex.HomingMissiles => s.craftsOnScreen >= 2 || s.bigCraftInReach,

@@ -50,9 +50,33 @@ public class FBDatabaseController : Behaviour, IDisposable
     /// <summary>True when saving needs a network connection (a hosted database; the local store does not).</summary>
     public bool needsNetwork => database?.isRemote ?? true;
 
+    // The controllers of this run. When the run is replaced (a new runtime) their work is cancelled, so a
+    // connection, read or write they started never lands in the next run or in its data folder.
+    private static readonly List<FBDatabaseController> live = [];
+
+    static FBDatabaseController()
+    {
+        RunState.Register(CancelReplacedRun);
+        // One hook for the process: quitting waits for the live controller's writes.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => GameData.FBDatabaseCtr?.Flush();
+    }
+
+    private static void CancelReplacedRun()
+    {
+        FBDatabaseController[] all;
+        lock (live)
+        {
+            all = [.. live];
+            live.Clear();
+        }
+        foreach (var c in all)
+            if (!c.cancel.IsCancellationRequested) c.cancel.Cancel();
+    }
+
     protected override void Awake()
     {
         if (!GameData.FBDatabaseCtr.IsAlive()) GameData.FBDatabaseCtr = this;
+        lock (live) live.Add(this);
     }
 
     // ---------------- connection ----------------
@@ -63,12 +87,21 @@ public class FBDatabaseController : Behaviour, IDisposable
         if (_isInitialized || connecting) return;
         connecting = true;
         var given = database;
+        // The settings (and so the store's file) are this run's: read them here, on the frame thread.
+        CloudSettings? settings = null;
+        string? settingsError = null;
+        if (given == null)
+        {
+            try { settings = CloudSettings.Load(); }
+            catch (CloudException e) { settingsError = e.Message; }
+        }
         var check = Task.Run(async () =>
         {
             CloudDatabase? db = given;
+            if (settingsError != null) return (DependencyStatus.UnavailableInvalid, db, settingsError);
             try
             {
-                db ??= CreateBackend(CloudSettings.Load());
+                db ??= CreateBackend(settings!);
             }
             catch (CloudException e)
             {
@@ -381,7 +414,15 @@ public class FBDatabaseController : Behaviour, IDisposable
         return true;
     });
 
-    private static void ToFrame(Action action) => MainThreadDispatcher.Enqueue(action);
+    /// <summary>Hands an outcome to the frame thread; one of a cancelled controller (a replaced run, a shut one) is dropped.</summary>
+    private void ToFrame(Action action)
+    {
+        var token = cancel.Token;
+        MainThreadDispatcher.Enqueue(() =>
+        {
+            if (!token.IsCancellationRequested) action();
+        });
+    }
 
     private void Track(Task task)
     {
@@ -398,8 +439,6 @@ public class FBDatabaseController : Behaviour, IDisposable
         lock (taskGate) return Task.WhenAll(inFlight.ToArray());
     }
 
-    // One hook for the process: quitting waits for the live controller's writes.
-    static FBDatabaseController() => AppDomain.CurrentDomain.ProcessExit += (_, _) => GameData.FBDatabaseCtr?.Flush();
 
     /// <summary>Waits (a little) for the writes on their way.</summary>
     private void Flush()
@@ -416,7 +455,11 @@ public class FBDatabaseController : Behaviour, IDisposable
         }
     }
 
-    protected override void OnDestroy() => Shutdown();
+    protected override void OnDestroy()
+    {
+        lock (live) live.Remove(this);
+        Shutdown();
+    }
 
     /// <summary>Lets the writes on their way end, then closes the database.</summary>
     internal void Shutdown()

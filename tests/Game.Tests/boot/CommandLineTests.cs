@@ -9,13 +9,14 @@ public class CommandLineTests
     {
         var parsed = CommandLine.Parse(["--headless", "--scene", "MainMenu", "--level", "7", "--autoplay", "--seed", "-3",
             "--fixed-step", "--quit-after", "2.5", "--screenshot", "/tmp/a b.png", "--debug", "--stats", "--data-dir", "run1",
-            "--record", "r.json", "--end-ad"], out var error);
+            "--record", "r.json", "--end-ad", "--crowd", "150"], out var error);
         Assert.Null(error);
         var (host, o) = parsed!.Value;
         Assert.True(host.headless && o.autoplay && host.fixedStep && o.debug && host.stats && o.endAd);
         Assert.Equal(7, o.level);
         Assert.Equal("r.json", o.record);
         Assert.Equal(-3, host.seed);
+        Assert.Equal(150, o.crowd);
     }
 
     [Theory]
@@ -27,6 +28,8 @@ public class CommandLineTests
     [InlineData("--level needs a whole number from 1 to 12", "--level", "13")]
     [InlineData("--level needs", "--level", "2147483647")]
     [InlineData("--record needs", "--record")]
+    [InlineData("--crowd needs a whole number from 0 to 2000", "--crowd", "-1")]
+    [InlineData("--crowd needs", "--crowd", "2001")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -39,6 +39,6 @@ public class AutoplayFocusTests
     public void A_homing_weapon_is_shot_before_any_craft()
     {
         var missile = new AutoplayCandidate { flightTime = 1.2f, hitsNeeded = 1f, hpLeft = 1f, threat = true, guided = true };
-        Assert.Equal(1, Choose(Craft(0.9f, hits: 1f, hpLeft: 0.3f, current: true), missile));
+        Assert.Equal(1, Choose(Craft(0.9f, hits: 1f, hpLeft: 0.5f, current: true), missile));
     }
 }

@@ -28,18 +28,25 @@ public static class BattleInputBuilder
         return pads;
     }
 
-    /// <summary>A pad whose centre may sit anywhere between two limit marks, <paramref name="minX"/> to <paramref name="maxX"/> reference pixels from the left.</summary>
+    /// <summary>Reference width the pads' limit marks are laid out in; the right pad keeps its distance from the right edge.</summary>
+    private const float ReferenceWidth = 1920f;
+
+    /// <summary>
+    /// A pad whose centre may sit anywhere between two limit marks, <paramref name="minX"/> to <paramref name="maxX"/> reference
+    /// pixels from the left of a reference-wide screen; the left pad holds to the left corner, the right pad to the right one.
+    /// </summary>
     private static GamepadController BuildPad(Transform parent, string name, bool isLeftPad, float minX, float maxX)
     {
         var root = UIObjects.CreateUIObject(name, parent);
         BootUI.Stretch(root);
-        var min = Mark(root, "MinPos", minX);
-        var max = Mark(root, "MaxPos", maxX);
+        float corner = isLeftPad ? 0f : 1f, shift = isLeftPad ? 0f : -ReferenceWidth;
+        var min = Mark(root, "MinPos", corner, minX + shift);
+        var max = Mark(root, "MaxPos", corner, maxX + shift);
 
         var ring = UIObjects.CreateUIObject("Gamepad", root);
-        ring.anchorMin = ring.anchorMax = Vector2.Zero;
+        ring.anchorMin = ring.anchorMax = new Vector2(corner, 0f);
         ring.sizeDelta = new Vector2(RingSize, RingSize);
-        ring.anchoredPosition = new Vector2(isLeftPad ? minX : maxX, 230f);
+        ring.anchoredPosition = new Vector2((isLeftPad ? minX : maxX) + shift, 230f);
         var ringImg = ring.gameObject.AddComponent<Image>();
         ringImg.sprite = SpriteLibrary.Get("ui/pad_ring");
         // See-through: the tank often drives under the left pad.
@@ -67,10 +74,10 @@ public static class BattleInputBuilder
         return pad;
     }
 
-    private static RectTransform Mark(Transform parent, string name, float x)
+    private static RectTransform Mark(Transform parent, string name, float anchorX, float x)
     {
         var rt = UIObjects.CreateUIObject(name, parent);
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchorMin = rt.anchorMax = new Vector2(anchorX, 0f);
         rt.sizeDelta = Vector2.Zero;
         rt.anchoredPosition = new Vector2(x, 230f);
         return rt;

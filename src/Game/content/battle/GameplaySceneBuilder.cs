@@ -60,11 +60,13 @@ public static class GameplaySceneBuilder
         sceneUI.raycaster = canvas.gameObject.AddComponent<UIRaycaster>();
         // The HUD's panels draw above the pads and the big texts.
         HudBuilder.Build(sceneUI, UiKit.Stretch("HudRoot", canvas.transform));
+        if (Core.GameManager.DEBUG) Devtools.DeveloperButtons.AddToBattle(canvas.transform);
         if (AutoplayBot.playsEveryBattle)
         {
             AutoplayBot.Attach(battle);
             field.AddComponent<InstructionsAutoClose>();
         }
+        if (AutoplayCrowd.everyBattle is int crowd) AutoplayCrowd.Attach(battle, crowd);
         canvas.gameObject.SetActive(true);
     }
 
@@ -122,7 +124,8 @@ public static class GameplaySceneBuilder
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = cam;
         canvas.planeDistance = 10f;
-        go.AddComponent<CanvasScaler>();
+        // At least the reference size whatever the window's shape, so no HUD part is cut off or overlaps.
+        go.AddComponent<CanvasScaler>().screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         go.AddComponent<GraphicRaycaster>();
         return canvas;
     }

@@ -5,7 +5,10 @@ using Thunderflak.Game.Content.Boot;
 
 namespace Thunderflak.Game.Content.Battle;
 
-/// <summary>The nuke button at the bottom right with one icon per nuke above it, and the support-item marks under the health bar.</summary>
+/// <summary>
+/// The nuke button in the bottom-right corner with one icon per nuke beside it, both in the band under the ground
+/// line, where no craft flies and the tank never drives; and the support-item marks under the health bar.
+/// </summary>
 public static class HudNuke
 {
     /// <summary>A battle starts with at most this many nukes.</summary>
@@ -15,20 +18,20 @@ public static class HudNuke
 
     public static void Build(GameplaySceneController s, Transform hud)
     {
-        var button = UiKit.Rect("NukeButton", hud, new Vector2(-130, 470), new Vector2(170, 170), BottomRight);
+        var button = UiKit.Rect("NukeButton", hud, new Vector2(-90, 76), new Vector2(136, 136), BottomRight);
         var img = UiKit.Image(button, UiKit.SpriteOrNull("ui/nuke_button"), Color.Hex("#dd3b2f"));
         var b = button.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         s.nukeButtonImage = img;
         b.onClick.AddListener(s._NukeButton);
-        var key = UiKit.Label(button, "KeyHint", "SPACE", 28, Color.white, TextAnchor.MiddleCenter, display: true,
-            pos: new Vector2(0, -100), box: new Vector2(200, 40));
+        var key = UiKit.Label(button, "KeyHint", "SPACE", 24, Color.white, TextAnchor.MiddleCenter, display: true,
+            pos: new Vector2(0, -50), box: new Vector2(136, 34));
         BootUI.Outlined(key, 2);
 
-        var icons = UiKit.Rect("NukeIcons", hud, new Vector2(-130, 600), new Vector2(180, 56), BottomRight);
+        var icons = UiKit.Rect("NukeIcons", hud, new Vector2(-260, 60), new Vector2(168, 52), BottomRight);
         for (int i = 0; i < MaxNukes; i++)
         {
-            var icon = UiKit.Image(UiKit.Rect("Nuke" + i, icons, new Vector2(-60 + 60 * i, 0), new Vector2(54, 54)),
+            var icon = UiKit.Image(UiKit.Rect("Nuke" + i, icons, new Vector2(-56 + 56 * i, 0), new Vector2(50, 50)),
                 UiKit.SpriteOrNull("ui/icon_nuke"), UiKit.Gold);
             icon.raycastTarget = false;
         }

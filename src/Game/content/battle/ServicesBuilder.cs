@@ -1,6 +1,7 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Ads;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools.Testing;
 using Thunderflak.Game.Online;
 
 namespace Thunderflak.Game.Content.Battle;
@@ -28,6 +29,8 @@ public static class ServicesBuilder
             EngineObject.DontDestroyOnLoad(cloud);
             cloud.AddComponent<FBDatabaseController>();
         }
+        // The developer tools live only in a debug run.
+        if (GameManager.DEBUG && !TestingController.instance.IsAlive()) new GameObject("TestingController").AddComponent<TestingController>();
         NoticeBoardBuilder.Ensure();
         bool adsWereThere = ZephyrnAds.Instance != null;
         var ads = AdsBootstrap.Install(HousePromoBuilder.Build);

@@ -1,4 +1,5 @@
 using Thunderflak.Game.Content.Battle;
+using Thunderflak.Game.Content.Devtools;
 using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Content.Ready;
 using Thunderflak.Game.Content.Upgrade;
@@ -19,5 +20,7 @@ public static class GameScenes
         NotificationTemplates.Register();
         GameplaySceneBuilder.Register();
         BattleContent.RegisterTemplates();
+        ModifyParameterSceneBuilder.Register();
+        TestLevelSceneBuilder.Register();
     }
 }

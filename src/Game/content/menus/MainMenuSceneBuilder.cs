@@ -4,6 +4,7 @@ using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Core.Sounds;
+using Thunderflak.Game.Content.Devtools;
 using Thunderflak.Game.Content.Upgrade;
 using Thunderflak.Game.Data;
 using Thunderflak.Game.Screens;
@@ -52,6 +53,7 @@ public static class MainMenuSceneBuilder
         if (GameManager.DEBUG)
             UiKit.Button(root, "ShowcaseButton", "SHOWCASE", UiColor.Grey, new Vector2(420, 70), new Vector2(300, 96),
                 () => SceneManager.LoadScene(ShowcaseScene.Name), anchor: MenuKit.BottomLeft);
+        if (GameManager.DEBUG) DeveloperButtons.AddToMainMenu(root);
         BadgePanelBuilder.Build(root, menu, new Vector2(440, -90));
         var version = UiKit.Label(root, "Version", "v" + Application.version, 26, new Color(1, 1, 1, 0.7f), TextAnchor.MiddleRight,
             pos: new Vector2(-150, 36), box: new Vector2(260, 40), anchor: MenuKit.BottomRight);

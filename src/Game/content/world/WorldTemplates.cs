@@ -98,7 +98,7 @@ public static class WorldTemplates
             cloud.color = theme.cloudTint;
             var d = cloud.gameObject.AddComponent<Drifter>();
             d.speed = speed;
-            d.wrapHalfWidth = 13f;
+            d.wrapHalfWidth = 21f;
         }
         Strip(root.transform, "Near", theme.near, "Background", 4, theme.nearLift, theme.nearSpeed);
         Strip(root.transform, "Ground", theme.ground, "Ground", 0, 0f, GroundSpeed);
@@ -119,8 +119,8 @@ public static class WorldTemplates
         return r;
     }
 
-    /// <summary>Visible strip width: wider than any common screen.</summary>
-    public const float StripWidth = 28f;
+    /// <summary>Visible strip width: wider than the widest window (32:9 shows 35.6 units).</summary>
+    public const float StripWidth = 40f;
 
     /// <summary>A wrapping strip standing on the ground line, scrolling at <paramref name="unitsPerSecond"/> world units per second.</summary>
     private static void Strip(Transform parent, string name, string sprite, string layer, int order, float lift, float unitsPerSecond)

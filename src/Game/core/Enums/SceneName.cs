@@ -9,4 +9,8 @@ public enum SceneName
     UpgradeScene = 3,
     GameplayScene = 4,
     ReadyScene = 5,
+    /// <summary>Developer parameter editor (debug runs only).</summary>
+    ModifyParameter = 6,
+    /// <summary>Developer test level editor (debug runs only).</summary>
+    TestLevel = 7,
 }
