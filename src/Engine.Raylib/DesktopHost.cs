@@ -143,11 +143,11 @@ public sealed class DesktopHost : GameHost, IDisposable
     protected override void SyncScreen()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool toggle = KeyMap.Pressed(HostKeys.fullScreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         var request = runtime.TakeFullScreenRequest();
         if (toggle) SetFullScreen(!IsFullScreen);
         else if (request is bool want && want != IsFullScreen) SetFullScreen(want);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        if (KeyMap.Pressed(HostKeys.screenshot)) SaveScreenshotToDataFolder();
 
         if (!IsFullScreen && Raylib.IsWindowResized())
         {
