@@ -9,7 +9,7 @@ namespace Thunderflak.Game.Content;
 /// <summary>The controls window of the options: two columns of actions, each with its key and gamepad button.</summary>
 public static class ControlsPanelBuilder
 {
-    private const float RowHeight = 92, ColumnX = 400, TopY = 270;
+    private const float RowHeight = 84, ColumnX = 400, TopY = 330;
     private const int PerColumn = 8;
 
     /// <summary>Builds the window under the options panel's root, switched off; it closes back to <paramref name="options"/>.</summary>
@@ -31,14 +31,14 @@ public static class ControlsPanelBuilder
             var row = UiKit.Rect("Row" + action, rows, new Vector2(x, y), new Vector2(780, RowHeight));
             UiKit.Label(row, "Label", ControlBindings.ActionName(action), 36, UiKit.Ink, TextAnchor.MiddleLeft,
                 pos: new Vector2(-230, 0), box: new Vector2(320, 70));
-            UiKit.Button(row, "KeyButton", "", UiColor.White, new Vector2(90, 0), new Vector2(270, 80));
-            UiKit.Button(row, "PadButton", "", UiColor.Yellow, new Vector2(310, 0), new Vector2(150, 80));
+            UiKit.Button(row, "KeyButton", "", UiColor.White, new Vector2(70, 0), new Vector2(250, 74));
+            UiKit.Button(row, "PadButton", "", UiColor.Yellow, new Vector2(300, 0), new Vector2(190, 74));
         }
 
         panel.messageText = UiKit.Label(w, "Message", "", 34, UiKit.Accent, TextAnchor.MiddleCenter,
-            pos: new Vector2(0, -385), box: new Vector2(1400, 50));
-        UiKit.Button(w, "ResetButton", "RESET", UiColor.Red, new Vector2(-200, -440), new Vector2(300, 100), panel._ResetButton);
-        var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(200, -440), new Vector2(300, 100));
+            pos: new Vector2(0, -330), box: new Vector2(1400, 50));
+        UiKit.Button(w, "ResetButton", "RESET", UiColor.Red, new Vector2(-200, -420), new Vector2(300, 100), panel._ResetButton);
+        var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(200, -420), new Vector2(300, 100));
         var close = ok.gameObject.AddComponent<PanelCloseButton>();
         close.panel = rt.gameObject;
         close.screen = options;
