@@ -269,9 +269,9 @@ public sealed class ControlBindings
         GamepadButton.Start => "START",
         GamepadButton.LeftStick => "LS",
         GamepadButton.RightStick => "RS",
-        GamepadButton.DpadUp => "D-PAD UP",
-        GamepadButton.DpadDown => "D-PAD DOWN",
-        GamepadButton.DpadLeft => "D-PAD LEFT",
-        _ => "D-PAD RIGHT",
+        GamepadButton.DpadUp => "UP",
+        GamepadButton.DpadDown => "DOWN",
+        GamepadButton.DpadLeft => "LEFT",
+        _ => "RIGHT",
     };
 }
