@@ -18,6 +18,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private readonly RaylibInput input = new();
     private RaylibAudioDevice? device;
     private WindowPrefs prefs = new();
+    private WindowPlacement placement = new();
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
 
@@ -28,6 +29,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     protected override int Open()
     {
         prefs = WindowPrefs.Load();
+        placement = WindowPlacement.Load();
         windowedWidth = prefs.width;
         windowedHeight = prefs.height;
 
@@ -45,6 +47,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPrefs.MinWidth, WindowPrefs.MinHeight);
+        PlaceOnRememberedMonitor();
         FitToWorkArea();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (!options.fixedStep)
@@ -67,6 +70,28 @@ public sealed class DesktopHost : GameHost, IDisposable
         scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Math.Min(Raylib.GetRenderWidth(), (int)(windowedWidth * Math.Max(1f, dpi.X))),
             full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))));
         return 0;
+    }
+
+    /// <summary>Puts the window where it was left, on the monitor it was on (full screen follows it there).</summary>
+    private void PlaceOnRememberedMonitor()
+    {
+        int count = Raylib.GetMonitorCount();
+        var monitors = new List<WindowPlacement.Monitor>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(new((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (placement.Place(monitors, prefs.width, prefs.height) is var (x, y)) Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Remembers where the windowed window stands now.</summary>
+    private void NotePlacement()
+    {
+        var p = Raylib.GetWindowPosition();
+        placement.x = (int)p.X;
+        placement.y = (int)p.Y;
+        placement.monitor = Raylib.GetCurrentMonitor();
     }
 
     /// <summary>Shrinks a remembered window that does not fit this monitor's work area, centres it and remembers the fitted size.</summary>
@@ -118,17 +143,18 @@ public sealed class DesktopHost : GameHost, IDisposable
     protected override void SyncScreen()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        bool toggle = KeyMap.Pressed(HostKeys.fullScreen) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         var request = runtime.TakeFullScreenRequest();
         if (toggle) SetFullScreen(!IsFullScreen);
         else if (request is bool want && want != IsFullScreen) SetFullScreen(want);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        if (KeyMap.Pressed(HostKeys.screenshot)) SaveScreenshotToDataFolder();
 
         if (!IsFullScreen && Raylib.IsWindowResized())
         {
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
         }
+        if (!IsFullScreen && !Raylib.IsWindowMinimized()) NotePlacement();
         if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
         var dpi = Raylib.GetWindowScaleDPI();
         runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
@@ -159,6 +185,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         prefs.width = windowedWidth;
         prefs.height = windowedHeight;
+        placement.Save();
         prefs.Save();
     }
 

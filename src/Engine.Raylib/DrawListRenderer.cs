@@ -120,10 +120,11 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
 
     private void DrawItems(List<DrawItem> items, float pixelsPerUnit, bool useShader)
     {
-        var list = items;
-        for (int i = 0; i < list.Count; i++)
+        // By reference: a draw item is a couple of hundred bytes, and copying each one showed in the frame.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
         {
-            var it = list[i];
+            ref readonly var it = ref span[i];
             if (useShader && shader.NeedsChange(it.kind == DrawKind.Quad ? it.flash : 0f))
             {
                 batch.Flush();

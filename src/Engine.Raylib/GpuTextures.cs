@@ -12,6 +12,26 @@ internal sealed class RasterPixels(byte[] rgba, int width, int height)
     public int height { get; } = height;
 }
 
+/// <summary>
+/// Pixels of a sprite still being rasterized in the background at start: taken at its first draw, waiting
+/// for them or drawing them then if their turn has not come (frame thread only).
+/// </summary>
+internal sealed class PendingRaster(Func<RasterPixels?> take)
+{
+    private RasterPixels? taken;
+    private bool done;
+
+    public RasterPixels? Take()
+    {
+        if (!done)
+        {
+            taken = take();
+            done = true;
+        }
+        return taken;
+    }
+}
+
 /// <summary>An uploaded texture and the wrap modes it was last set to (across, and up and down).</summary>
 internal sealed class GpuTexture(Texture2D texture)
 {
@@ -57,7 +77,8 @@ internal sealed class GpuTextures : IDisposable
     private GpuTexture? Upload(EngineTexture tex)
     {
         byte[]? px; int w, h;
-        if (tex.backendHandle is RasterPixels r) { px = r.rgba; w = r.width; h = r.height; }
+        var handle = tex.backendHandle is PendingRaster pending ? pending.Take() : tex.backendHandle;
+        if (handle is RasterPixels r) { px = r.rgba; w = r.width; h = r.height; }
         else { px = tex.pixels; w = tex.width; h = tex.height; }
         if (px == null || w <= 0 || h <= 0 || px.Length < w * h * 4) return null;
         var gpu = new GpuTexture(UploadPixels(px, w, h));

@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (KeyCode key, KeyboardKey raylib)[] Pairs = Build();
 
+    private static readonly Dictionary<KeyCode, KeyboardKey> toRaylib = Pairs.ToDictionary(p => p.key, p => p.raylib);
+
+    /// <summary>The key went down this frame (false for an unbound or unknown key).</summary>
+    public static bool Pressed(KeyCode key) => toRaylib.TryGetValue(key, out var rl) && Raylib.IsKeyPressed(rl);
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>();

@@ -26,7 +26,7 @@ internal sealed class SpriteScaler(string cacheFolder)
     {
         var (world, ui) = ScalesFor(width, height);
         current = new SvgPipeline(cacheFolder, world, ui);
-        current.Prepare();
+        current.PrepareInBackground();
     }
 
     /// <summary>Once a frame with the drawable size and the clock.</summary>

@@ -5,7 +5,7 @@ using Thunderflak.Engine;
 namespace Thunderflak.Desktop;
 
 /// <summary>
-/// Rasterizes every SVG under the sprites folder at start, in parallel, at the window's scale (world
+/// Rasterizes every SVG under the sprites folder at start (or in the background), in parallel, at the window's scale (world
 /// sprites at the camera's pixels per unit, "ui/" sprites at the canvas scale), through the PNG cache.
 /// The pixels reach the game's sprites when <see cref="SpriteLibrary"/> makes them. A missing or broken
 /// SVG logs an error naming the file and gets a magenta stand-in; the game keeps going.
@@ -13,7 +13,10 @@ namespace Thunderflak.Desktop;
 internal sealed class SvgPipeline
 {
     private readonly ConcurrentDictionary<string, RasterPixels> rasters = new(StringComparer.Ordinal);
+    // One run per sprite name, shared by the workers and the frame thread.
+    private readonly ConcurrentDictionary<string, Lazy<Outcome>> jobs = new(StringComparer.Ordinal);
     private readonly SvgCache cache;
+    private Task? background;
 
     public SvgPipeline(string cacheFolder, float worldScale, float uiScale)
     {
@@ -45,6 +48,19 @@ internal sealed class SvgPipeline
     /// <summary>Makes this pipeline the one that gives new sprites their pixels.</summary>
     public void Install() => SpriteLibrary.spriteCreated = Attach;
 
+    /// <summary>
+    /// Hooks into the sprite library at once and rasterizes in the background, the UI's sprites first, so
+    /// the first screen does not wait for every sprite of the game; a sprite drawn before its turn is
+    /// rasterized at its first draw.
+    /// </summary>
+    public Task PrepareInBackground()
+    {
+        Install();
+        var names = SpriteLibrary.AllNames().OrderBy(n => n.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1).ToList();
+        background = Task.Run(() => Rasterize(names));
+        return background;
+    }
+
     /// <summary>Rasterizes in parallel without touching the sprite library (safe off the frame thread).</summary>
     public void Rasterize(IReadOnlyList<string>? names = null)
     {
@@ -53,7 +69,7 @@ internal sealed class SvgPipeline
         int drawnCount = 0, cachedCount = 0, failedCount = 0;
         Parallel.ForEach(names, name =>
         {
-            switch (PrepareOne(name))
+            switch (Ensure(name))
             {
                 case Outcome.Drawn: Interlocked.Increment(ref drawnCount); break;
                 case Outcome.Cached: Interlocked.Increment(ref cachedCount); break;
@@ -66,6 +82,17 @@ internal sealed class SvgPipeline
     }
 
     private enum Outcome { Drawn, Cached, Failed }
+
+    private Outcome Ensure(string name) => jobs.GetOrAdd(name, n => new Lazy<Outcome>(() => PrepareOne(n))).Value;
+
+    /// <summary>The pixels for a sprite, taken out of the table; drawn again if an earlier copy of the sprite took them.</summary>
+    private RasterPixels? Take(string name, string path)
+    {
+        Ensure(name);
+        if (rasters.TryRemove(path, out var r)) return r;
+        PrepareOne(name);
+        return rasters.TryRemove(path, out r) ? r : null;
+    }
 
     private Outcome PrepareOne(string name)
     {
@@ -116,17 +143,16 @@ internal sealed class SvgPipeline
     private void Attach(Sprite sprite, string path)
     {
         if (sprite.texture.backendHandle != null) return;
-        var raster = RasterOf(path);
-        if (raster == null)
+        var name = sprite.name;
+        if (RasterOf(path) == null && background is { IsCompleted: false })
         {
-            // Made after start (a file added while running): draw it now, on the frame thread.
-            var name = sprite.name;
-            PrepareOne(name);
-            raster = RasterOf(path);
+            // Its turn in the background has not come yet: the pixels are taken at its first draw.
+            sprite.texture.backendHandle = new PendingRaster(() => Take(name, path));
+            return;
         }
-        if (raster == null) return;
-        sprite.texture.backendHandle = raster;
+        // Made after start (a file added while running) or made again: drawn now, on the frame thread.
         // The texture holds the pixels until upload; the cache on disk serves any later copy.
-        rasters.TryRemove(path, out _);
+        var raster = Take(name, path);
+        if (raster != null) sprite.texture.backendHandle = raster;
     }
 }

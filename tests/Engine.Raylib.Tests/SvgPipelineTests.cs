@@ -79,6 +79,21 @@ public class SvgPipelineTests : IDisposable
     }
 
     [Fact]
+    public async Task InTheBackgroundEverySpriteStillGetsItsPixelsAtFirstDraw()
+    {
+        var p = Pipeline();
+        var job = p.PrepareInBackground();
+        // Made before, while or after its turn: the pixels are there when the sprite is first drawn.
+        var early = SpriteLibrary.Get("crafts/good");
+        await job;
+        var handle = early.texture.backendHandle;
+        var raster = Assert.IsType<RasterPixels>(handle is PendingRaster pending ? pending.Take() : handle);
+        Assert.Equal((80, 40), (raster.width, raster.height));
+        Assert.Equal(new byte[] { 0x33, 0x66, 0xcc, 255 }, raster.rgba[..4]);
+        Assert.Equal((1, 0, 1), (p.drawn, p.fromCache, p.failed));
+    }
+
+    [Fact]
     public void BrokenOrMissingSvgLogsTheFileAndShowsMagenta()
     {
         Pipeline().Prepare();

@@ -77,12 +77,25 @@ public static partial class HostileText
     /// </summary>
     public static void Check(Gen<string> texts, Action<string> read)
     {
-        texts.Sample(text =>
+        // One generator stream from the fixed seed for every case: the library's own sampling seeds only its
+        // first iteration, so its later cases (and the test's outcome) would differ from run to run.
+        var pcg = PCG.Parse(Seed);
+        for (int i = 0; i < Cases; i++)
         {
+            var text = texts.Generate(pcg, null, out _);
             var clock = Stopwatch.StartNew();
-            read(text);
+            try
+            {
+                read(text);
+            }
+            catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+            {
+                throw new Xunit.Sdk.XunitException($"case {i} ({Show(text)}) threw {e.GetType().Name}: {e.Message}");
+            }
             var bound = TimeSpan.FromMilliseconds(250 + 0.02 * text.Length);
-            Assert.True(clock.Elapsed < bound, $"{text.Length} characters took {clock.Elapsed.TotalMilliseconds:F0} ms, more than {bound.TotalMilliseconds:F0} ms");
-        }, seed: Seed, iter: Cases, threads: 1, print: t => t.Length > 400 ? t[..400] + $"... ({t.Length} characters)" : t);
+            Assert.True(clock.Elapsed < bound, $"case {i}: {text.Length} characters took {clock.Elapsed.TotalMilliseconds:F0} ms, more than {bound.TotalMilliseconds:F0} ms");
+        }
     }
+
+    private static string Show(string t) => t.Length > 400 ? t[..400] + $"... ({t.Length} characters)" : t;
 }

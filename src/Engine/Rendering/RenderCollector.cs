@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Thunderflak.Engine;
 
 /// <summary>
@@ -58,7 +60,11 @@ public static class RenderCollector
         Array.Sort(keys, 0, n);
         // Grows by doubling: setting the capacity to n made a new large array each time a crowd grew by one quad.
         list.world.EnsureCapacity(n);
-        for (int i = 0; i < n; i++) list.world.Add(scratch[keys[i].index]);
+        // One copy per item, straight into place (the list's indexer and Add copied each item twice).
+        CollectionsMarshal.SetCount(list.world, n);
+        var from = CollectionsMarshal.AsSpan(scratch);
+        var into = CollectionsMarshal.AsSpan(list.world);
+        for (int i = 0; i < n; i++) into[i] = from[keys[i].index];
         LastSubmitted = sink.Submitted;
         LastCulled = sink.Culled;
     }

@@ -126,8 +126,8 @@ internal sealed class UINavigator
             nextRepeat = now + RepeatRate;
         }
         if (KeyDown(KeyCode.Tab)) cmd.tab = Key(KeyCode.LeftShift) || Key(KeyCode.RightShift) ? -1 : 1;
-        cmd.submit = KeyDown(KeyCode.Return) || KeyDown(KeyCode.Space) || PadDown(GamepadButton.South);
-        cmd.cancel = KeyDown(KeyCode.Escape) || PadDown(GamepadButton.East);
+        cmd.submit = KeyDown(HostKeys.submit) || KeyDown(KeyCode.Space) || (HostKeys.submitButton is GamepadButton sb && PadDown(sb));
+        cmd.cancel = KeyDown(HostKeys.cancel) || (HostKeys.cancelButton is GamepadButton cb && PadDown(cb));
         return cmd;
     }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
 
 /// <summary>
-/// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls: the
-/// move keys press the pad buttons, Space the nuke button, 1 to 6 the super-skill buttons, Esc the pause
-/// panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
+/// Keyboard and gamepad for the battle, mapped onto the same operations as the on-screen controls through
+/// the player's bindings: the drive keys (and the arrows) press the pad buttons, the nuke key the nuke button,
+/// the skill keys the super-skill buttons, the pause key the pause panel; a gamepad's left stick drives, its right stick holds the aim and fires, its top face button fires the
 /// next ready super skill. While a panel is open (but not the result panel, which reads its own keys), the
 /// keys and the pad move the focus between the panel's buttons instead (B closes like Esc); while fighting
 /// they never do, so driving does not wander over the HUD. Losing the window's focus pauses.
@@ -25,8 +27,12 @@ public sealed class DesktopBattleControls : Behaviour
     private PointerEventData? pointer;
     private bool wasFocused = true;
 
-    private static readonly KeyCode[] skillKeys =
-        [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6];
+    private static bool KeyDown(ControlBindings b, ControlAction a) => b.Key(a) != KeyCode.None && Input.GetKeyDown(b.Key(a));
+    private static bool KeyHeld(ControlBindings b, ControlAction a) => b.Key(a) != KeyCode.None && Input.GetKey(b.Key(a));
+    private static bool ButtonDown(ControlBindings b, ControlAction a, int pad) => b.Button(a) is GamepadButton g && PadDown(pad, g);
+    private static bool ButtonHeld(ControlBindings b, ControlAction a, int pad) =>
+        pad >= 0 && b.Button(a) is GamepadButton g && Input.GetGamepadButton(pad, g);
+    private static bool Pressed(ControlBindings b, ControlAction a, int pad) => KeyDown(b, a) || ButtonDown(b, a, pad);
 
     protected override void Awake() => battle = GetComponent<GameplayController>();
 
@@ -54,14 +60,15 @@ public sealed class DesktopBattleControls : Behaviour
         FollowMouse();
         Drive(pad);
         Aim(pad);
-        if (Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.LeftShoulder) || PadDown(pad, GamepadButton.RightShoulder))
-            battle!.PressNukeButton();
-        for (int i = 0; i < skillKeys.Length; i++)
-            if (Input.GetKeyDown(skillKeys[i])) battle!.PressSuperSkillButton(i);
-        if (PadDown(pad, GamepadButton.North)) battle!.PressNextSuperSkillButton();
-        // A window that closed on Esc itself (the options) has had the key.
-        bool back = Input.GetKeyDown(KeyCode.Escape) || (panelOpen && PadDown(pad, GamepadButton.East));
-        if ((back && !EventSystem.current.cancelHandled) || PadDown(pad, GamepadButton.Start)) battle!.PressPauseButton();
+        var bound = ControlBindings.current;
+        if (Pressed(bound, ControlAction.Nuke, pad)) battle!.PressNukeButton();
+        for (int i = 0; i < 6; i++)
+            if (Pressed(bound, ControlAction.Skill1 + i, pad)) battle!.PressSuperSkillButton(i);
+        if (Pressed(bound, ControlAction.NextSkill, pad)) battle!.PressNextSuperSkillButton();
+        // A window that closed on its back key itself (the options) has had the key.
+        bool back = KeyDown(bound, ControlAction.Pause)
+            || (panelOpen && (KeyDown(bound, ControlAction.Back) || ButtonDown(bound, ControlAction.Back, pad)));
+        if ((back && !EventSystem.current.cancelHandled) || ButtonDown(bound, ControlAction.Pause, pad)) battle!.PressPauseButton();
     }
 
     /// <summary>Shows or hides the pads by what the player used this frame; the mouse counts where it presses the battlefield.</summary>
@@ -76,13 +83,12 @@ public sealed class DesktopBattleControls : Behaviour
         screen.ShowHideGamePad(battle!.controlType);
     }
 
-    private static readonly KeyCode[] battleKeys =
-        [KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, .. skillKeys];
-
     private static bool AnyBattleKey()
     {
-        foreach (var k in battleKeys)
-            if (Input.GetKeyDown(k)) return true;
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.RightArrow)) return true;
+        var b = ControlBindings.current;
+        for (var a = ControlAction.DriveLeft; a <= ControlAction.NextSkill; a++)
+            if (KeyDown(b, a)) return true;
         return false;
     }
 
@@ -114,10 +120,11 @@ public sealed class DesktopBattleControls : Behaviour
     private void Drive(int pad)
     {
         float stick = pad >= 0 ? Input.GetGamepadAxis(pad, GamepadAxis.LeftX) : 0f;
-        bool left = Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow) || stick < -deadZone
-            || (pad >= 0 && Input.GetGamepadButton(pad, GamepadButton.DpadLeft));
-        bool right = Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow) || stick > deadZone
-            || (pad >= 0 && Input.GetGamepadButton(pad, GamepadButton.DpadRight));
+        var b = ControlBindings.current;
+        bool left = KeyHeld(b, ControlAction.DriveLeft) || Input.GetKey(KeyCode.LeftArrow) || stick < -deadZone
+            || ButtonHeld(b, ControlAction.DriveLeft, pad);
+        bool right = KeyHeld(b, ControlAction.DriveRight) || Input.GetKey(KeyCode.RightArrow) || stick > deadZone
+            || ButtonHeld(b, ControlAction.DriveRight, pad);
         // Held keys press again every frame, so a key held while the tank drives in takes effect once it may move.
         if (left != right)
         {
@@ -157,8 +164,8 @@ public sealed class DesktopBattleControls : Behaviour
     {
         // Alt+Enter switches full screen.
         if (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
-        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)
-            || PadDown(pad, GamepadButton.South) || PadDown(pad, GamepadButton.Start);
+        var b = ControlBindings.current;
+        bool confirm = Pressed(b, ControlAction.Confirm, pad) || Input.GetKeyDown(KeyCode.Space) || PadDown(pad, GamepadButton.Start);
         if (confirm && screen.IsAdvanceShowing)
         {
             screen._AdvanceButton();

@@ -89,11 +89,13 @@ public partial class GameplaySceneController
 
     /// <summary>
     /// On mission 1, until the player has ticked "do not show again" once: the instructions panel, which
-    /// starts the battle when closed. Returns whether it opened.
+    /// starts the battle when closed. Returns whether it opened. Without level data the battle goes straight
+    /// back to the menu with a notice, so the instructions would only stand in the way.
     /// </summary>
     public bool ShowGameInstructions()
     {
         if (GameManager.currentLevel != 1 || PlayerPrefs.HasKey(PrefKeys.InstructionsPanelMission1)) return false;
+        if (GameData.levelData == null) return false;
         var template = GameManager.prefabManager.IsAlive()
             ? GameManager.prefabManager!.GetInstructionPanel(InstructionsPanelName)
             : Templates.Get(TemplatePaths.InstructionsPanel(InstructionsPanelName));

@@ -1,3 +1,4 @@
+using Thunderflak.Engine;
 using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Battle;
@@ -14,12 +15,14 @@ public sealed class PadVisibility
 
     /// <summary>A scheme picked in the menus' options before the battle opened: the battle starts showing its pads.</summary>
     public static bool schemePickedInMenus;
+    private static readonly bool registered = RunState.Register(() => schemePickedInMenus = false);
 
     /// <summary>What the player used last.</summary>
     public Device last;
 
     public PadVisibility()
     {
+        _ = registered;
         if (schemePickedInMenus) last = Device.Touch;
         schemePickedInMenus = false;
     }

@@ -48,9 +48,15 @@ public static class OptionsPanelBuilder
         panel.screenShakeToggle = SwitchRow(w, "ScreenShake", "Screen shake", 90, -130);
         panel.fullScreenToggle = SwitchRow(w, "FullScreen", "Full screen", LabelX, -245);
 
-        var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(320, -245), new Vector2(420, 110), icon: UiIcon.Pad);
+        var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(195, -245), new Vector2(350, 110), icon: UiIcon.Pad);
         panel.customizeButton = customize.gameObject;
         panel.customizePanel = BuildCustomizeWindow(root, panel);
+        var controls = ControlsPanelBuilder.Build(root, panel);
+        var keys = UiKit.Button(w, "ControlsButton", "KEYS", UiColor.Blue, new Vector2(500, -245), new Vector2(230, 110));
+        var open = keys.gameObject.AddComponent<PanelOpenButton>();
+        open.panel = controls;
+        open.screen = panel;
+        keys.onClick.AddListener(open._Open);
         panel.sampleSound = SoundBank.Get("sample");
         panel.BindControls();
         return root.gameObject;

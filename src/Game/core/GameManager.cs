@@ -41,6 +41,7 @@ public sealed class GameManager : Behaviour
         instance = this;
         DontDestroyOnLoad(gameObject);
         PrefRanges.Apply();
+        _ = ControlBindings.current; // the engine's own keys follow the player's bindings from the first screen on
         audioManager = GetComponent<AudioManager>();
         timeManager = GetComponent<TimeManager>();
         prefabManager = GetComponent<PrefabManager>();

@@ -167,4 +167,27 @@ public class ReadySceneTests : MenuSceneTest
         Assert.Equal(0, Progress.unlockLevelAnimation);
         Assert.Equal(nameof(SceneName.UpgradeScene), GameManager.currentScene);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 640)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    public void Every_panel_and_button_lies_inside_the_window(int width, int height)
+    {
+        rt.SetScreen(width, height);
+        var s = OpenScreen();
+        var canvas = s.GetComponentInParent<Canvas>()!;
+        var corners = new System.Numerics.Vector3[4];
+        foreach (var name in new[] { "MapFrame", "MissionPanel", "EnemyPanel", "SupportPanel", "ReadyButton", "BackButton", "LoadoutPanel" })
+        {
+            var rect = (RectTransform)GameObject.Find(name)!.transform;
+            rect.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                var p = RectTransformUtility.WorldToScreenPoint(canvas, c);
+                Assert.True(p.X >= -1 && p.X <= width + 1 && p.Y >= -1 && p.Y <= height + 1, $"{name} reaches {p} in a {width}x{height} window");
+            }
+        }
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Content.Boot;
+using Thunderflak.Game.Core.Enums;
 
 namespace Thunderflak.Game.Content.Battle;
 
@@ -27,6 +28,9 @@ public static class HudNuke
         var key = UiKit.Label(button, "KeyHint", "SPACE", 24, Color.white, TextAnchor.MiddleCenter, display: true,
             pos: new Vector2(0, -50), box: new Vector2(136, 34));
         BootUI.Outlined(key, 2);
+        var hint = button.gameObject.AddComponent<BindingHint>();
+        hint.action = ControlAction.Nuke;
+        hint.label = key;
 
         var icons = UiKit.Rect("NukeIcons", hud, new Vector2(-260, 60), new Vector2(168, 52), BottomRight);
         for (int i = 0; i < MaxNukes; i++)

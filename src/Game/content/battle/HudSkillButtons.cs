@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
@@ -52,6 +53,9 @@ public static class HudSkillButtons
         var key = UiKit.Label(root, "Key", (weapon + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Color.white,
             TextAnchor.MiddleCenter, display: true, pos: new Vector2(Size * 0.38f, Size * 0.38f), box: new Vector2(40, 40));
         BootUI.Outlined(key, 2);
+        var hint = root.gameObject.AddComponent<BindingHint>();
+        hint.action = ControlAction.Skill1 + weapon;
+        hint.label = key;
 
         var b = root.gameObject.AddComponent<Button>();
         b.targetGraphic = frame;
