@@ -19,6 +19,9 @@ public static class DeveloperButtons
     public static void AddToBattle(Transform hud)
     {
         var holder = UiKit.Stretch("DeveloperTools", hud);
+        // Under the HUD's windows: the instructions and the pause panel cover the tools.
+        var hudRoot = hud.Find("HudRoot");
+        if (hudRoot != null) holder.SetSiblingIndex(hudRoot.GetSiblingIndex());
         var buttons = holder.gameObject.AddComponent<TestingButton>();
         var objects = UiKit.Stretch("DeveloperObjects", holder);
         buttons.developerObjects = objects.gameObject;
@@ -36,6 +39,8 @@ public static class DeveloperButtons
         var dev = UiKit.Button(holder, "DevToggle", "DEV", UiColor.Grey, new Vector2(500, -190), new Vector2(100, 60), buttons._ToggleDeveloperObjects,
             anchor: new Vector2(0.5f, 1));
         dev.navigable = false;
+        UiKit.Button(objects, "EditorButton", "EDITOR", UiColor.Grey, new Vector2(630, -190), new Vector2(150, 60), buttons._OpenParameterEditor,
+            anchor: new Vector2(0.5f, 1)).navigable = false;
 
         var overlay = objects.gameObject.AddComponent<TestingGameplayPerformance>();
         overlay.destroyedText = OverlayText(objects, "Destroyed", 0);

@@ -119,8 +119,8 @@ public static class ModifyParameterSceneBuilder
             c.slotDates[i] = UiKit.Label(row, "Date", ModifyParameterController.EmptySlotDate, 30, UiKit.Ink, TextAnchor.MiddleLeft,
                 pos: new Vector2(-450, 0), box: new Vector2(330, 60));
             c.slotNotes[i] = DevKit.Field(row, "Note", new Vector2(60, 0), new Vector2(600, 60), InputField.ContentType.Standard, "note");
-            UiKit.Button(row, "SaveButton", "SAVE", UiColor.Green, new Vector2(480, 0), new Vector2(180, 66), () => c._SaveSlot(slot));
-            c.slotLoadButtons[i] = UiKit.Button(row, "LoadButton", "LOAD", UiColor.Blue, new Vector2(620, 0), new Vector2(180, 66), () => c._LoadSlot(slot));
+            UiKit.Button(row, "SaveButton", "SAVE", UiColor.Green, new Vector2(445, 0), new Vector2(170, 66), () => c._SaveSlot(slot));
+            c.slotLoadButtons[i] = UiKit.Button(row, "LoadButton", "LOAD", UiColor.Blue, new Vector2(630, 0), new Vector2(170, 66), () => c._LoadSlot(slot));
         }
         UiKit.Button(w, "CloseButton", "CLOSE", UiColor.Grey, new Vector2(0, -430), new Vector2(320, 100), c._CloseSlots).defaultFocus = true;
     }

@@ -85,7 +85,7 @@ public static class TestLevelSceneBuilder
         var type = UiKit.Button(row, "TypeButton", "PROPFIGHTER", UiColor.Blue, new Vector2(-40, 0), new Vector2(280, 76), () => c._ChangeCraft(index));
         wave.typeText = type.content!.Find("Label")!.GetComponent<Text>();
         UiKit.Label(row, "LvLabel", "Lv", 28, UiKit.Ink, TextAnchor.MiddleRight, pos: new Vector2(120, 0), box: new Vector2(50, 50));
-        wave.levelField = DevKit.Field(row, "Level", new Vector2(190, 0), new Vector2(90, 64), InputField.ContentType.IntegerNumber);
+        wave.levelField = DevKit.Field(row, "Level", new Vector2(185, 0), new Vector2(100, 64), InputField.ContentType.IntegerNumber);
         wave.levelField.characterLimit = 2;
         UiKit.RoundButton(row, "DeleteButton", UiIcon.Close, UiColor.Red, new Vector2(280, 0), 70, () => c._DeleteCraft(index));
         return wave;
