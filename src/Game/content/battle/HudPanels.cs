@@ -29,8 +29,11 @@ public static class HudPanels
         var w = window.transform;
         var skull = UiKit.Image(UiKit.Rect("Skull", w, new Vector2(0, 130), new Vector2(150, 150)), UiKit.SpriteOrNull("ui/icon_skull"), UiKit.Ink);
         skull.raycastTarget = false;
-        UiKit.Label(w, "Message", "Your tank was destroyed.", 46, UiKit.Ink, TextAnchor.MiddleCenter, pos: new Vector2(0, 10), box: new Vector2(860, 70));
-        var stats = UiKit.Label(w, "Stats", "", 38, UiKit.Accent, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -70), box: new Vector2(860, 60));
+        UiKit.Label(w, "Message", "Your tank was destroyed.", 46, UiKit.Ink, TextAnchor.MiddleCenter, pos: new Vector2(0, 24), box: new Vector2(860, 70));
+        var stats = UiKit.Label(w, "Stats", "", 38, UiKit.Accent, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -44), box: new Vector2(860, 60));
+        // The figures above are what the battle would have paid: say plainly that a lost battle keeps none of it.
+        UiKit.Label(w, "Hint", "Only a won battle pays its coins and rubies.", 30, UiKit.Ink.WithAlpha(0.7f), TextAnchor.MiddleCenter,
+            pos: new Vector2(0, -102), box: new Vector2(860, 44));
         rt.gameObject.AddComponent<HudBattleStats>().text = stats;
         UiKit.Button(w, "TryAgainButton", "TRY AGAIN", UiColor.Green, new Vector2(-250, -210), WideButton, s._TryAgain).defaultFocus = true;
         UiKit.Button(w, "MenuButton", "MENU", UiColor.Blue, new Vector2(250, -210), WideButton, s._ReturnMainMenu, UiIcon.Back);

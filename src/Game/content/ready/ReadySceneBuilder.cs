@@ -30,9 +30,6 @@ public static class ReadySceneBuilder
         ServicesBuilder.Ensure();
         var root = MenuParts.Screen("ReadyCanvas", "ui/ready_background", Color.Hex("#1c2638"));
         var canvasGo = root.parent!.gameObject;
-        // The screen is laid out from its centre to the full reference height: in a window wider than 16:9
-        // the blended scale would cut off the top of the right column and the bottom of the loadout.
-        canvasGo.GetComponent<CanvasScaler>()!.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         canvasGo.SetActive(false);
         var s = root.gameObject.AddComponent<ReadySceneController>();
         s.BGMusic = SoundBank.Get("music_menu");
