@@ -63,6 +63,8 @@ public static class ModifyParameterSceneBuilder
                 () => c._OpenWeapon(index), anchor: MenuKit.TopLeft);
         }
         UiKit.Button(root, "SkillsTable", "Skills", UiColor.Grey, new Vector2(1495, y - 76), Small, c._OpenSkills, anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "WeaponPrices", "Weapon prices", UiColor.Yellow, new Vector2(170, y - 152), Small, () => c._OpenPrices(true), anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "SkillPrices", "Skill prices", UiColor.Yellow, new Vector2(435, y - 152), Small, () => c._OpenPrices(false), anchor: MenuKit.TopLeft);
 
         BuildSide(root, c);
         c.messageText = UiKit.Label(root, "Message", "", 30, UiKit.Gold, TextAnchor.MiddleLeft, pos: new Vector2(960, 50),
