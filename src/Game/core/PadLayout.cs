@@ -10,7 +10,7 @@ public static class PadLayout
     public const float RingSize = 300f;
     public const float CentreY = 230f;
     public const float LeftMinX = 260f, LeftMaxX = 760f;
-    public const float RightMinX = 1160f - ReferenceWidth, RightMaxX = 1660f - ReferenceWidth;
+    public const float RightMinX = 1160f - ReferenceWidth, RightMaxX = 1600f - ReferenceWidth;
 
     /// <summary>The pad's centre, reference pixels from its own corner, at a stored position of 0 to 1.</summary>
     public static float CentreX(bool isLeftPad, float pos) => isLeftPad
