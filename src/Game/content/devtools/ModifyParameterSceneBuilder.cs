@@ -71,6 +71,7 @@ public static class ModifyParameterSceneBuilder
             box: new Vector2(1800, 60), anchor: new Vector2(0, 0));
         c.messageText.rectTransform.anchoredPosition = new Vector2(960, 50);
         c.messageText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        BuildMoney(root, c);
         BuildVectorPanel(root, c);
         BuildSlotPanel(root, c);
     }
@@ -94,6 +95,17 @@ public static class ModifyParameterSceneBuilder
             UiKit.Button(resets, buttons[i].name, buttons[i].label, UiColor.Red, new Vector2(0, 170 - 84 * i), new Vector2(400, 74), buttons[i].act);
         resets.gameObject.SetActive(false);
         c.resetButtons = resets.gameObject;
+    }
+
+    /// <summary>Sets the record's coins or rubies to the typed amount.</summary>
+    private static void BuildMoney(Transform root, ModifyParameterController c)
+    {
+        var holder = UiKit.Rect("Money", root, new Vector2(-670, -60), new Vector2(740, 90), MenuKit.TopRight);
+        var buttons = holder.gameObject.AddComponent<TestingButton>();
+        buttons.moneyField = DevKit.Field(holder, "Amount", new Vector2(-240, 0), new Vector2(250, 70), InputField.ContentType.IntegerNumber, "amount");
+        buttons.moneyText = c.messageText;
+        UiKit.Button(holder, "SetCoins", "SET COINS", UiColor.Yellow, new Vector2(0, 0), new Vector2(220, 80), buttons._SetCoins);
+        UiKit.Button(holder, "SetRubies", "SET RUBIES", UiColor.Red, new Vector2(240, 0), new Vector2(230, 80), buttons._SetRubies);
     }
 
     private static void BuildVectorPanel(Transform root, ModifyParameterController c)
