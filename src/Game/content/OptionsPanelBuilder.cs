@@ -50,7 +50,7 @@ public static class OptionsPanelBuilder
 
         var customize = UiKit.Button(w, "CustomizeButton", "PAD LAYOUT", UiColor.Blue, new Vector2(195, -245), new Vector2(350, 110), icon: UiIcon.Pad);
         panel.customizeButton = customize.gameObject;
-        panel.customizePanel = BuildCustomizeWindow(root, panel);
+        panel.customizePanel = BuildCustomizeWindow(root, panel, window.gameObject);
         var controls = ControlsPanelBuilder.Build(root, panel);
         var keys = UiKit.Button(w, "ControlsButton", "KEYS", UiColor.Blue, new Vector2(500, -245), new Vector2(230, 110));
         var open = keys.gameObject.AddComponent<PanelOpenButton>();
@@ -95,27 +95,37 @@ public static class OptionsPanelBuilder
         return UiKit.Switch(w, name + "Toggle", new Vector2(x + 420, y));
     }
 
-    /// <summary>The pad window: size (per cent) and position sliders for the moving and the aiming pad.</summary>
-    private static GameObject BuildCustomizeWindow(RectTransform optionsRoot, OptionsPanel panel)
+    /// <summary>
+    /// The pad window: size and position sliders (each with its value) for the moving and the aiming pad, in a
+    /// low window at the top, so the preview rings of the pads stay in sight below it while they are adjusted.
+    /// </summary>
+    private static GameObject BuildCustomizeWindow(RectTransform optionsRoot, OptionsPanel panel, GameObject optionsWindow)
     {
         var rt = UIObjects.CreateUIObject("CustomizePanel", optionsRoot);
         UiKit.MakeModal(rt);
         rt.gameObject.AddComponent<CancelClosesPanel>();
-        var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1160, 760));
+        var preview = rt.gameObject.AddComponent<PadLayoutPreview>();
+        preview.optionsWindow = optionsWindow;
+        preview.leftRing = PreviewRing(rt, "MovePadPreview", 0f);
+        preview.rightRing = PreviewRing(rt, "TargetPadPreview", 1f);
+        var window = UiKit.Window(rt, "PAD LAYOUT", new Vector2(1500, 470), new Vector2(0, 260));
         var w = window.transform;
         CloseCross(w, rt.gameObject, panel);
 
-        UiKit.Label(w, "MoveTitle", "Moving pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, 220), box: new Vector2(600, 60));
-        panel.moveSlider = PadSlider(w, "MoveSize", "Size", y: 140, min: 50, max: 150, whole: true, out var moveText);
+        const float Left = -370, Right = 370;
+        UiKit.Label(w, "MoveTitle", "Moving pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(Left, 130), box: new Vector2(600, 60));
+        panel.moveSlider = PadSlider(w, "MoveSize", "Size", Left, y: 45, min: 50, max: 150, whole: true, out var moveText);
         panel.moveSliderText = moveText;
-        panel.movePosSlider = PadSlider(w, "MovePos", "Position", y: 50, min: 0, max: 1, whole: false, out _);
+        panel.movePosSlider = PadSlider(w, "MovePos", "Position", Left, y: -45, min: 0, max: 1, whole: false, out var movePosText);
+        preview.movePosText = movePosText;
 
-        UiKit.Label(w, "TargetTitle", "Aiming pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(-220, -50), box: new Vector2(600, 60));
-        panel.targetSlider = PadSlider(w, "TargetSize", "Size", y: -130, min: 50, max: 150, whole: true, out var targetText);
+        UiKit.Label(w, "TargetTitle", "Aiming pad", 44, UiKit.Accent, TextAnchor.MiddleLeft, display: true, pos: new Vector2(Right, 130), box: new Vector2(600, 60));
+        panel.targetSlider = PadSlider(w, "TargetSize", "Size", Right, y: 45, min: 50, max: 150, whole: true, out var targetText);
         panel.targetSliderText = targetText;
-        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", y: -220, min: 0, max: 1, whole: false, out _);
+        panel.targetPosSlider = PadSlider(w, "TargetPos", "Position", Right, y: -45, min: 0, max: 1, whole: false, out var targetPosText);
+        preview.targetPosText = targetPosText;
 
-        var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(0, -330), new Vector2(320, 110));
+        var ok = UiKit.Button(w, "OkButton", "DONE", UiColor.Green, new Vector2(0, -150), new Vector2(280, 96));
         var close = ok.gameObject.AddComponent<PanelCloseButton>();
         close.panel = rt.gameObject;
         close.screen = panel;
@@ -124,13 +134,21 @@ public static class OptionsPanelBuilder
         return rt.gameObject;
     }
 
-    private static Slider PadSlider(Transform w, string name, string label, float y, float min, float max, bool whole, out Text? valueText)
+    /// <summary>A see-through ring where a pad will stand, anchored to the pad's corner.</summary>
+    private static RectTransform PreviewRing(RectTransform parent, string name, float corner)
     {
-        UiKit.Label(w, name + "Label", label, 38, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(-340, y), box: new Vector2(260, 60));
-        var s = UiKit.Slider(w, name + "Slider", new Vector2(60, y), 480, min, max, whole);
-        valueText = null;
-        if (whole)
-            valueText = UiKit.Label(w, name + "Text", "100%", 44, UiKit.Ink, TextAnchor.MiddleRight, display: true, pos: new Vector2(420, y), box: new Vector2(170, 60));
+        var ring = UiKit.Rect(name, parent, Vector2.Zero, new Vector2(PadLayout.RingSize, PadLayout.RingSize), new Vector2(corner, 0f));
+        var img = UiKit.Image(ring, UiKit.SpriteOrNull("ui/pad_ring"), Color.white);
+        img.color = new Color(1, 1, 1, 0.8f);
+        img.raycastTarget = false;
+        return ring;
+    }
+
+    private static Slider PadSlider(Transform w, string name, string label, float x, float y, float min, float max, bool whole, out Text valueText)
+    {
+        UiKit.Label(w, name + "Label", label, 38, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(x - 240, y), box: new Vector2(200, 60));
+        var s = UiKit.Slider(w, name + "Slider", new Vector2(x + 30, y), 340, min, max, whole);
+        valueText = UiKit.Label(w, name + "Text", "100%", 40, UiKit.Ink, TextAnchor.MiddleRight, display: true, pos: new Vector2(x + 285, y), box: new Vector2(130, 60));
         return s;
     }
 }

@@ -61,3 +61,32 @@ public class ControlsPanelTests : GameTest
         Assert.Equal(KeyCode.Space, ControlBindings.Parse(PlayerPrefs.GetString(ControlBindings.PrefKey), out _).Key(ControlAction.Nuke));
     }
 }
+
+/// <summary>The pad layout window over the options.</summary>
+public class PadLayoutPreviewTests : GameTest
+{
+    [Fact]
+    public void The_pad_window_hides_the_options_window_shows_values_and_rings_that_follow_the_sliders()
+    {
+        var canvas = UiKit.Canvas("Canvas", 0);
+        var options = OptionsPanelBuilder.AttachTo(canvas.transform, null)!;
+        options.gameObject.SetActive(true);
+        rt.Step(FrameStep);
+        options.ShowCustomizePanel(options.customizePanel);
+        rt.Step(FrameStep);
+        var optionsWindow = options.transform.Find("Window")!.gameObject;
+        Assert.False(optionsWindow.activeSelf); // one window, one close button
+        var preview = options.customizePanel!.GetComponent<PadLayoutPreview>()!;
+
+        options.movePosSlider!.value = 0.5f;
+        options.targetSlider!.value = 140;
+        rt.Step(FrameStep);
+        Assert.Equal("50%", preview.movePosText!.text);
+        Assert.Equal(PadLayout.CentreX(true, 0.5f), preview.leftRing!.anchoredPosition.X, 3);
+        Assert.Equal(1.4f, preview.rightRing!.localScale.X, 3);
+
+        options.customizePanel.transform.Find("Window/OkButton")!.GetComponent<Button>()!.onClick.Invoke();
+        rt.Step(FrameStep);
+        Assert.True(optionsWindow.activeSelf);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thunderflak.Engine;
 using Thunderflak.Game.Battle;
+using Thunderflak.Game.Core;
 using Thunderflak.Game.Content.Boot;
 
 namespace Thunderflak.Game.Content.Battle;
@@ -10,7 +11,6 @@ public static class BattleInputBuilder
 {
     /// <summary>Knob distance from the pad centre, reference pixels.</summary>
     public const float PadRadius = 90f;
-    private const float RingSize = 300f;
 
     /// <summary>Wires the battlefield and builds the pad container (child 0 left pad, 1 right pad, 2 the right pad's hint).</summary>
     public static Transform Build(GameplayController battle, Transform canvas)
@@ -22,31 +22,28 @@ public static class BattleInputBuilder
 
         var pads = UIObjects.CreateUIObject("GamePad", canvas);
         BootUI.Stretch(pads);
-        BuildPad(pads, "LeftPad", true, 260f, 760f);
-        BuildPad(pads, "RightPad", false, 1160f, 1660f);
+        BuildPad(pads, "LeftPad", true, PadLayout.LeftMinX, PadLayout.LeftMaxX);
+        BuildPad(pads, "RightPad", false, PadLayout.RightMinX, PadLayout.RightMaxX);
         BuildHint(pads);
         return pads;
     }
 
-    /// <summary>Reference width the pads' limit marks are laid out in; the right pad keeps its distance from the right edge.</summary>
-    private const float ReferenceWidth = 1920f;
-
     /// <summary>
     /// A pad whose centre may sit anywhere between two limit marks, <paramref name="minX"/> to <paramref name="maxX"/> reference
-    /// pixels from the left of a reference-wide screen; the left pad holds to the left corner, the right pad to the right one.
+    /// pixels from its corner: the left pad holds to the left corner, the right pad to the right one.
     /// </summary>
     private static GamepadController BuildPad(Transform parent, string name, bool isLeftPad, float minX, float maxX)
     {
         var root = UIObjects.CreateUIObject(name, parent);
         BootUI.Stretch(root);
-        float corner = isLeftPad ? 0f : 1f, shift = isLeftPad ? 0f : -ReferenceWidth;
-        var min = Mark(root, "MinPos", corner, minX + shift);
-        var max = Mark(root, "MaxPos", corner, maxX + shift);
+        float corner = isLeftPad ? 0f : 1f;
+        var min = Mark(root, "MinPos", corner, minX);
+        var max = Mark(root, "MaxPos", corner, maxX);
 
         var ring = UIObjects.CreateUIObject("Gamepad", root);
         ring.anchorMin = ring.anchorMax = new Vector2(corner, 0f);
-        ring.sizeDelta = new Vector2(RingSize, RingSize);
-        ring.anchoredPosition = new Vector2((isLeftPad ? minX : maxX) + shift, 230f);
+        ring.sizeDelta = new Vector2(PadLayout.RingSize, PadLayout.RingSize);
+        ring.anchoredPosition = new Vector2(isLeftPad ? minX : maxX, PadLayout.CentreY);
         var ringImg = ring.gameObject.AddComponent<Image>();
         ringImg.sprite = SpriteLibrary.Get("ui/pad_ring");
         // See-through: the tank often drives under the left pad.
@@ -79,7 +76,7 @@ public static class BattleInputBuilder
         var rt = UIObjects.CreateUIObject(name, parent);
         rt.anchorMin = rt.anchorMax = new Vector2(anchorX, 0f);
         rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = new Vector2(x, 230f);
+        rt.anchoredPosition = new Vector2(x, PadLayout.CentreY);
         return rt;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Battle;
 using Thunderflak.Game.Screens;
 
@@ -74,11 +75,27 @@ public static class HudInstructionsPanelBuilder
             cap.raycastTarget = false;
             var label = UiKit.Label(cap.transform, "Label", key, 30, UiKit.Ink, TextAnchor.MiddleCenter, display: true);
             UiKit.Fill(label.rectTransform, new Vector2(4, 10), new Vector2(-4, 0));
+            if (BoundAction(key) is ControlAction action)
+            {
+                // The cap shows the player's own key once it was rebound.
+                var hint = cap.gameObject.AddComponent<BindingHint>();
+                hint.action = action;
+                hint.label = label;
+            }
             x += width + 10;
         }
         var t = UiKit.Label(w, "Text" + y, text, 30, UiKit.Ink, TextAnchor.MiddleLeft, pos: new Vector2(-270, y), box: new Vector2(470, 80));
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
     }
+
+    private static ControlAction? BoundAction(string key) => key switch
+    {
+        "A" => ControlAction.DriveLeft,
+        "D" => ControlAction.DriveRight,
+        "SPACE" => ControlAction.Nuke,
+        "ESC" => ControlAction.Pause,
+        _ => null,
+    };
 
     private static void PadRow(Transform w, string title, string text, float y)
     {

@@ -55,6 +55,16 @@ public static class ModifyParameterSceneBuilder
             UiKit.Button(root, money.ToString(), money.ToString(), UiColor.Yellow, new Vector2(170 + 265 * col++, y), Small, () => c._OpenMoney(money), anchor: MenuKit.TopLeft);
         UiKit.Button(root, "TankButton", "Tank", UiColor.Green, new Vector2(170, y - 76), Small, c._OpenTank, anchor: MenuKit.TopLeft);
         UiKit.Button(root, "ShellButton", "Shell", UiColor.Green, new Vector2(435, y - 76), Small, c._OpenShell, anchor: MenuKit.TopLeft);
+        string[] weapons = ["Orbs", "Missiles", "Laser", "Rockets", "Flak", "Thunder"];
+        for (int i = 0; i < weapons.Length; i++)
+        {
+            int index = i;
+            UiKit.Button(root, weapons[i] + "Table", weapons[i], UiColor.Grey, new Vector2(700 + 265 * (i % 3), y - 76 * (1 + i / 3)), Small,
+                () => c._OpenWeapon(index), anchor: MenuKit.TopLeft);
+        }
+        UiKit.Button(root, "SkillsTable", "Skills", UiColor.Grey, new Vector2(1495, y - 76), Small, c._OpenSkills, anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "WeaponPrices", "Weapon prices", UiColor.Yellow, new Vector2(170, y - 152), Small, () => c._OpenPrices(true), anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "SkillPrices", "Skill prices", UiColor.Yellow, new Vector2(435, y - 152), Small, () => c._OpenPrices(false), anchor: MenuKit.TopLeft);
 
         BuildSide(root, c);
         c.messageText = UiKit.Label(root, "Message", "", 30, UiKit.Gold, TextAnchor.MiddleLeft, pos: new Vector2(960, 50),

@@ -92,7 +92,12 @@ public sealed partial class ModifyParameterController : UIController
             row.gameObject.SetActive(i < n);
             if (i >= n) continue;
             var field = row.GetChild(0).GetComponent<InputField>();
-            field?.SetTextWithoutNotify(Show(values[i]));
+            if (field.IsAlive())
+            {
+                field.contentType = InputField.ContentType.DecimalNumber;
+                field.characterLimit = 12;
+                field.SetTextWithoutNotify(Show(values[i]));
+            }
             var label = row.GetChild(1).GetComponent<Text>();
             if (label.IsAlive()) label.text = ParameterLabels.Of(labels, i);
         }
@@ -112,14 +117,14 @@ public sealed partial class ModifyParameterController : UIController
     public void _SavePanel()
     {
         if (!vectorPanel.IsAlive() || !rows.IsAlive() || data == null) return;
-        var values = new List<float>();
+        var texts = new List<string?>();
         for (int i = 0; i < rows.childCount; i++)
         {
             var row = rows.GetChild(i);
             if (!row.gameObject.activeSelf) break;
-            values.Add(Parse(row.GetChild(0).GetComponent<InputField>()?.text));
+            texts.Add(row.GetChild(0).GetComponent<InputField>()?.text);
         }
-        Store(data, vectorPanel.name, values.ToArray());
+        if (!SaveTable(vectorPanel.name, texts)) Store(data, vectorPanel.name, [.. texts.Select(Parse)]);
         ShowMessage($"{vectorPanel.name} saved.");
         HidePanel(vectorPanel);
     }

@@ -75,6 +75,38 @@ public sealed class DeveloperScreensTests : GameTest
     }
 
     [Fact]
+    public void A_weapon_table_opens_from_the_tank_template_and_saves_row_by_row()
+    {
+        var editor = Open<ModifyParameterController>(SceneName.ModifyParameter);
+        editor._OpenWeapon(WeaponIndex.Laser);
+        Assert.Equal("2", editor.vectorPanel!.name);
+        var first = editor.rows!.GetChild(0).GetChild(0).GetComponent<InputField>()!;
+        Assert.NotEqual("", first.text);
+        first.text = "9.5, x";
+        editor._SavePanel();
+        var table = TestingController.instance!.testingData.GetWeaponParameter(WeaponIndex.Laser);
+        Assert.Equal(9.5f, table[0][0]);
+        Assert.True(float.IsNegativeInfinity(table[0][1]));
+        Assert.True(table.Length > 3);
+        // A stored table shorter than the template's replaces only its first rows.
+        Assert.Equal([[1f], [2f], [3f]], ModifyParameterController.Overlay([[1f], [5f], [3f]], [[], [2f]]));
+    }
+
+    [Fact]
+    public void A_price_row_keeps_the_catalogue_price_where_it_holds_no_number()
+    {
+        var editor = Open<ModifyParameterController>(SceneName.ModifyParameter);
+        editor._OpenPrices(true);
+        var field = editor.rows!.GetChild(WeaponIndex.Rockets).GetChild(0).GetComponent<InputField>()!;
+        var catalogue = field.text.Split(',').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(catalogue.Length > 2);
+        field.text = "5, x, -3";
+        editor._SavePanel();
+        Assert.Equal([5, catalogue[1], catalogue[2]], TestingController.instance!.testingData.GetWeaponPrices(WeaponIndex.Rockets));
+        Assert.Empty(TestingController.instance.testingData.GetSkillPrices(0));
+    }
+
+    [Fact]
     public void The_slot_panel_shows_empty_slots_then_the_saved_one()
     {
         var editor = Open<ModifyParameterController>(SceneName.ModifyParameter);

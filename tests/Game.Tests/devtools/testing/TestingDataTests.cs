@@ -65,6 +65,25 @@ public sealed class TestingDataTests : GameTest
         Assert.Empty(new TestingData().GetCraftsParameter(CraftName.JETFIGHTER));
     }
 
+    [Theory]
+    [InlineData(1, 250, 7)]
+    [InlineData(3, 250, 7)]
+    [InlineData(2, 100, 50)]
+    [InlineData(0, 100, 50)]
+    public void Nuke_bonus_and_prices_follow_the_test_mode(int mode, int bonus, int price)
+    {
+        GameManager.DEBUG = true;
+        var tools = new GameObject("TestingController").AddComponent<TestingController>();
+        var settings = TestingParameter.DefaultSettings();
+        settings[0] = 250;
+        tools.testingData.SetGameplaySettingParameter(settings);
+        tools.testingData.SetWeaponPrices([7, 8], WeaponIndex.Laser);
+        GameManager.testMode = mode;
+        Assert.Equal(bonus, DeveloperOverrides.NukeBonus(100));
+        Assert.Equal(price, DeveloperOverrides.Prices(true, WeaponIndex.Laser, [50, 60])[0]);
+        Assert.Equal(50, DeveloperOverrides.Prices(false, WeaponIndex.Laser, [50, 60])[0]);
+    }
+
     [Fact]
     public void A_battle_opened_from_the_test_level_runs_in_mode_1_whatever_the_settings_say()
     {
