@@ -59,7 +59,7 @@ public sealed class BattleResult
             battleCoins = (int)MathF.Floor((battle.coinBonus ? 2f : 1f) * battle.coin),
             battleRubies = battle.ruby,
             battleRankPoints = battle.rankPoint,
-            nukeBonus = nukes * (GameData.nukeBonus + 50 * GameplayHelper.GetRegionIndex(level)),
+            nukeBonus = nukes * (DeveloperOverrides.NukeBonus(GameData.nukeBonus) + 50 * GameplayHelper.GetRegionIndex(level)),
             majorDestruction = GameplayHelper.GetMajorDestructionValue(level, levelData),
             stageReward = Math.Max(0, levelData?.clearStageReward ?? 0),
             nukeRemain = nukes,

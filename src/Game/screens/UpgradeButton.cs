@@ -60,7 +60,7 @@ public sealed class UpgradeButton : Behaviour
     /// <summary>Price of the next level (entry 0 buys the item); 0 at the maximum, where nothing is sold.</summary>
     public int GetLevelUpPrice()
     {
-        var prices = upgradeButtonData?.upgradePrice ?? [];
+        var prices = DeveloperOverrides.Prices(upgradeType, buttonIndex, upgradeButtonData?.upgradePrice ?? []);
         int level = GetButtonLevel();
         return level >= 0 && level < prices.Length ? prices[level] : 0;
     }

@@ -63,12 +63,15 @@ public static class ModifyParameterSceneBuilder
                 () => c._OpenWeapon(index), anchor: MenuKit.TopLeft);
         }
         UiKit.Button(root, "SkillsTable", "Skills", UiColor.Grey, new Vector2(1495, y - 76), Small, c._OpenSkills, anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "WeaponPrices", "Weapon prices", UiColor.Yellow, new Vector2(170, y - 152), Small, () => c._OpenPrices(true), anchor: MenuKit.TopLeft);
+        UiKit.Button(root, "SkillPrices", "Skill prices", UiColor.Yellow, new Vector2(435, y - 152), Small, () => c._OpenPrices(false), anchor: MenuKit.TopLeft);
 
         BuildSide(root, c);
         c.messageText = UiKit.Label(root, "Message", "", 30, UiKit.Gold, TextAnchor.MiddleLeft, pos: new Vector2(960, 50),
             box: new Vector2(1800, 60), anchor: new Vector2(0, 0));
         c.messageText.rectTransform.anchoredPosition = new Vector2(960, 50);
         c.messageText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        BuildMoney(root, c);
         BuildVectorPanel(root, c);
         BuildSlotPanel(root, c);
     }
@@ -92,6 +95,17 @@ public static class ModifyParameterSceneBuilder
             UiKit.Button(resets, buttons[i].name, buttons[i].label, UiColor.Red, new Vector2(0, 170 - 84 * i), new Vector2(400, 74), buttons[i].act);
         resets.gameObject.SetActive(false);
         c.resetButtons = resets.gameObject;
+    }
+
+    /// <summary>Sets the record's coins or rubies to the typed amount.</summary>
+    private static void BuildMoney(Transform root, ModifyParameterController c)
+    {
+        var holder = UiKit.Rect("Money", root, new Vector2(-670, -60), new Vector2(740, 90), MenuKit.TopRight);
+        var buttons = holder.gameObject.AddComponent<TestingButton>();
+        buttons.moneyField = DevKit.Field(holder, "Amount", new Vector2(-240, 0), new Vector2(250, 70), InputField.ContentType.IntegerNumber, "amount");
+        buttons.moneyText = c.messageText;
+        UiKit.Button(holder, "SetCoins", "SET COINS", UiColor.Yellow, new Vector2(0, 0), new Vector2(220, 80), buttons._SetCoins);
+        UiKit.Button(holder, "SetRubies", "SET RUBIES", UiColor.Red, new Vector2(240, 0), new Vector2(230, 80), buttons._SetRubies);
     }
 
     private static void BuildVectorPanel(Transform root, ModifyParameterController c)

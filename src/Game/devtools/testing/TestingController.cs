@@ -43,6 +43,8 @@ public sealed class TestingController : Behaviour
     {
         GameObjectController.developerParameters = key => Vector(testingData, key);
         TankUpgradeController.developerTables = (weapon, index) => Table(testingData, weapon, index);
+        DeveloperOverrides.nukeBonus = testingData.GetNukeBonus;
+        DeveloperOverrides.upgradePrices = (weapon, index) => weapon ? testingData.GetWeaponPrices(index) : testingData.GetSkillPrices(index);
         GameManager.debugTestModeProvider = () =>
         {
             bool fromTestLevel = openedFromTestLevel;
@@ -88,6 +90,8 @@ public sealed class TestingController : Behaviour
         GameObjectController.developerParameters = null;
         TankUpgradeController.developerTables = null;
         GameManager.debugTestModeProvider = null;
+        DeveloperOverrides.nukeBonus = null;
+        DeveloperOverrides.upgradePrices = null;
     }
 
     // A new run starts with no tools plugged in.

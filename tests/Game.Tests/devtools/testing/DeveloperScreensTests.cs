@@ -93,6 +93,20 @@ public sealed class DeveloperScreensTests : GameTest
     }
 
     [Fact]
+    public void A_price_row_keeps_the_catalogue_price_where_it_holds_no_number()
+    {
+        var editor = Open<ModifyParameterController>(SceneName.ModifyParameter);
+        editor._OpenPrices(true);
+        var field = editor.rows!.GetChild(WeaponIndex.Rockets).GetChild(0).GetComponent<InputField>()!;
+        var catalogue = field.text.Split(',').Select(t => int.Parse(t.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(catalogue.Length > 2);
+        field.text = "5, x, -3";
+        editor._SavePanel();
+        Assert.Equal([5, catalogue[1], catalogue[2]], TestingController.instance!.testingData.GetWeaponPrices(WeaponIndex.Rockets));
+        Assert.Empty(TestingController.instance.testingData.GetSkillPrices(0));
+    }
+
+    [Fact]
     public void The_slot_panel_shows_empty_slots_then_the_saved_one()
     {
         var editor = Open<ModifyParameterController>(SceneName.ModifyParameter);

@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Data;
@@ -33,6 +34,15 @@ public sealed class TestingDataTests : GameTest
     }
 
     [Fact]
+    public void Without_the_debug_switch_the_developer_screens_do_not_exist()
+    {
+        GameScenes.RegisterAll();
+        Assert.False(SceneManager.Instance.IsRegistered(nameof(SceneName.ModifyParameter)));
+        Assert.False(SceneManager.Instance.IsRegistered(nameof(SceneName.TestLevel)));
+        Assert.True(SceneManager.Instance.IsRegistered(nameof(SceneName.MainMenu)));
+    }
+
+    [Fact]
     public void A_debug_run_feeds_the_hooks_and_a_reset_takes_the_overrides_back()
     {
         GameManager.DEBUG = true;
@@ -63,6 +73,25 @@ public sealed class TestingDataTests : GameTest
         Assert.False(TestingFiles.Exists(TestingFiles.Parameters));
         Assert.Null(GameObjectController.developerParameters("JETFIGHTER"));
         Assert.Empty(new TestingData().GetCraftsParameter(CraftName.JETFIGHTER));
+    }
+
+    [Theory]
+    [InlineData(1, 250, 7)]
+    [InlineData(3, 250, 7)]
+    [InlineData(2, 100, 50)]
+    [InlineData(0, 100, 50)]
+    public void Nuke_bonus_and_prices_follow_the_test_mode(int mode, int bonus, int price)
+    {
+        GameManager.DEBUG = true;
+        var tools = new GameObject("TestingController").AddComponent<TestingController>();
+        var settings = TestingParameter.DefaultSettings();
+        settings[0] = 250;
+        tools.testingData.SetGameplaySettingParameter(settings);
+        tools.testingData.SetWeaponPrices([7, 8], WeaponIndex.Laser);
+        GameManager.testMode = mode;
+        Assert.Equal(bonus, DeveloperOverrides.NukeBonus(100));
+        Assert.Equal(price, DeveloperOverrides.Prices(true, WeaponIndex.Laser, [50, 60])[0]);
+        Assert.Equal(50, DeveloperOverrides.Prices(false, WeaponIndex.Laser, [50, 60])[0]);
     }
 
     [Fact]
