@@ -12,6 +12,8 @@ public sealed class BindingHint : Behaviour
 {
     public ControlAction action;
     public Text? label;
+    /// <summary>The hint's text around the key's name ("{0} to resume").</summary>
+    public string format = "{0}";
 
     private static bool padInUse;
     private static int checkedFrame = -1;
@@ -22,8 +24,9 @@ public sealed class BindingHint : Behaviour
         if (!label.IsAlive()) return;
         NoteDevice();
         var b = ControlBindings.current;
-        string text = padInUse && b.Button(action) is GamepadButton g ? ControlBindings.ButtonGlyph(g)
+        string name = padInUse && b.Button(action) is GamepadButton g ? ControlBindings.ButtonGlyph(g)
             : b.Key(action) == KeyCode.None ? "" : ControlBindings.KeyName(b.Key(action));
+        string text = name.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
         if (label!.text != text) label.text = text;
     }
 

@@ -39,5 +39,6 @@ public class RemappedKeysTests : ScreenTest
         Assert.False(screen.pausePanel!.activeSelf);
         Key(KeyCode.P);
         Assert.True(screen.pausePanel.activeSelf);
+        Assert.Equal("P to resume", screen.pausePanel.GetComponentsInChildren<Text>(true).First(t => t.name == "Hint").text);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thunderflak.Engine;
+using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Battle;
 
 namespace Thunderflak.Game.Content.Battle;
@@ -51,7 +52,11 @@ public static class HudPanels
         UiKit.Button(w, "ResumeButton", "RESUME", UiColor.Green, new Vector2(0, 130), WideButton, s._ResumeButton, UiIcon.Back).defaultFocus = true;
         UiKit.Button(w, "OptionsButton", "OPTIONS", UiColor.Blue, new Vector2(0, -20), WideButton, s._OptionsButton, UiIcon.Settings);
         UiKit.Button(w, "QuitButton", "QUIT TO MENU", UiColor.Red, new Vector2(0, -170), WideButton, s._ReturnMainMenu);
-        UiKit.Label(w, "Hint", "Esc to resume", 30, new Color(0.17f, 0.23f, 0.33f, 0.7f), TextAnchor.MiddleCenter, pos: new Vector2(0, -285), box: new Vector2(600, 44));
+        var resumeHint = UiKit.Label(w, "Hint", "ESC to resume", 30, new Color(0.17f, 0.23f, 0.33f, 0.7f), TextAnchor.MiddleCenter, pos: new Vector2(0, -285), box: new Vector2(600, 44));
+        var hint = resumeHint.gameObject.AddComponent<BindingHint>();
+        hint.action = ControlAction.Pause;
+        hint.label = resumeHint;
+        hint.format = "{0} to resume";
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }
