@@ -3,6 +3,7 @@ using Thunderflak.Game.Content.Devtools;
 using Thunderflak.Game.Content.Menus;
 using Thunderflak.Game.Content.Ready;
 using Thunderflak.Game.Content.Upgrade;
+using Thunderflak.Game.Core;
 
 namespace Thunderflak.Game.Content.Boot;
 
@@ -20,7 +21,11 @@ public static class GameScenes
         NotificationTemplates.Register();
         GameplaySceneBuilder.Register();
         BattleContent.RegisterTemplates();
-        ModifyParameterSceneBuilder.Register();
-        TestLevelSceneBuilder.Register();
+        // The developer screens exist only in a debug run: nothing else can open them, not even by name.
+        if (GameManager.DEBUG)
+        {
+            ModifyParameterSceneBuilder.Register();
+            TestLevelSceneBuilder.Register();
+        }
     }
 }

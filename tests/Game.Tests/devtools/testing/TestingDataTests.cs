@@ -1,4 +1,5 @@
 using Thunderflak.Engine;
+using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Data;
@@ -30,6 +31,15 @@ public sealed class TestingDataTests : GameTest
         Assert.Null(GameObjectController.developerParameters);
         Assert.Null(TankUpgradeController.developerTables);
         Assert.Null(GameManager.debugTestModeProvider);
+    }
+
+    [Fact]
+    public void Without_the_debug_switch_the_developer_screens_do_not_exist()
+    {
+        GameScenes.RegisterAll();
+        Assert.False(SceneManager.Instance.IsRegistered(nameof(SceneName.ModifyParameter)));
+        Assert.False(SceneManager.Instance.IsRegistered(nameof(SceneName.TestLevel)));
+        Assert.True(SceneManager.Instance.IsRegistered(nameof(SceneName.MainMenu)));
     }
 
     [Fact]
