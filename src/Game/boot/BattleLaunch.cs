@@ -28,7 +28,16 @@ public static class BattleLaunch
         GameData.ModifyPlayerDataChanges();
         if (options.record != null)
         {
-            if (options.debug) LoadRecord(options.record);
+            if (options.debug)
+            {
+                LoadRecord(options.record);
+                // The start screen loads the stored record afterwards: the file's record wins over it for this run.
+                var path = options.record;
+                GameManager.SubscribeLoadPlayerDataResult((ok, _) =>
+                {
+                    if (ok && LoadRecord(path)) Log.Warning($"The record of '{path}' replaces the stored one for this run; saves keep it.");
+                });
+            }
             else Log.Error("--record is a developer option: add --debug to play with a record file.");
         }
         if (options.endAd)

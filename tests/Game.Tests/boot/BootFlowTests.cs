@@ -70,6 +70,21 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
+    public void A_record_file_wins_over_the_record_the_start_screen_loads_afterwards()
+    {
+        var file = Path.Combine(dataRoot, "rich.json");
+        Directory.CreateDirectory(dataRoot);
+        File.WriteAllText(file, PlayerDataStore.ToJson(new PlayerData { coins = 4321 }));
+        BattleLaunch.Apply(Options("--record", file, "--debug"));
+        Assert.Equal(4321, GameData.playerData.coins);
+
+        // The start screen's load makes or reads the stored record, then reports success.
+        GameData.NewPlayerData();
+        GameManager.LoadPlayerDataResult(true, "Data's loaded successfully.");
+        Assert.Equal(4321, GameData.playerData.coins);
+    }
+
+    [Fact]
     public void A_record_file_needs_the_debug_switch()
     {
         AllowLoggedError("--record is a developer option");
