@@ -8,7 +8,7 @@ namespace Thunderflak.Game.Screens;
 /// The explanation window at the start of the first battle: it stops the game while open, starts the battle
 /// when closed, and its "do not show again" box switches it off for good (the preference is the object's name).
 /// </summary>
-public sealed class InstructionsPanel : UIController
+public sealed class InstructionsPanel : UIController, ICancelHandler
 {
     public bool pauseBackgroundMusic;
     public bool showAgain = true;
@@ -41,6 +41,13 @@ public sealed class InstructionsPanel : UIController
     public void _DoNotShowToggle_Click()
     {
         if (doNotShowToggle.IsAlive()) showAgain = !doNotShowToggle.isOn;
+    }
+
+    /// <summary>Esc or the gamepad's B: the player has read enough, the battle starts as with the start button.</summary>
+    public void OnCancel(BaseEventData eventData)
+    {
+        ClosePanel();
+        eventData.Use();
     }
 
     public void ClosePanel()

@@ -47,4 +47,25 @@ public class InstructionsPanelTests : ScreenTest
         Assert.Equal(1, battle._Tank!.childCount);
         RunToPlaying(battle);
     }
+
+    [Fact]
+    public void Esc_closes_the_panel_and_starts_the_battle()
+    {
+        PlayerPrefs.DeleteKey(PrefKeys.InstructionsPanelMission1);
+        OpenBattle(1);
+        rt.Step(Dt);
+        Assert.NotNull(Panel());
+        for (int i = 0; i < 2 && Panel() != null; i++)
+        {
+            // The first press may only show where the focus is; Esc still goes back at once.
+            rt.Input.NextFrame();
+            rt.Input.SetKey(KeyCode.Escape, true);
+            rt.Step(Dt);
+            rt.Input.NextFrame();
+            rt.Input.SetKey(KeyCode.Escape, false);
+            rt.Step(Dt);
+        }
+        Assert.Null(Panel());
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
