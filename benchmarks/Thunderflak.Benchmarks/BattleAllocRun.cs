@@ -1,10 +1,5 @@
 using System.Diagnostics.Tracing;
 using Thunderflak.Engine;
-using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content.Battle;
-using Thunderflak.Game.Content.Boot;
-using Thunderflak.Game.Core;
-using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Benchmarks;
@@ -23,23 +18,7 @@ public static class BattleAllocRun
     {
         int live = args.Length > 0 && int.TryParse(args[0], out int l) ? l : 150;
         int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 600;
-        AppPaths.OverrideRoot(Path.Combine(Path.GetTempPath(), "thunderflak-bench", Guid.NewGuid().ToString("N")));
-        var rt = Runtime.Create();
-        Engine.Random.InitState(5);
-        GameData.playerData = new PlayerData();
-        GameData.ChangeGameplayMode(GameplayMode.Mission);
-        PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
-        BattleContent.RegisterTemplates();
-        GameplaySceneBuilder.Register();
-        GameData.GoToLevel(5);
-        GameData.LoadLevelData();
-        SceneManager.LoadScene(GameplaySceneBuilder.Name);
-        rt.Step(1f / 60f);
-        var battle = GameplayController.Instance ?? throw new InvalidOperationException("no battle");
-        AutoplayBot.Attach(battle);
-        if (!rt.RunUntil(() => battle.gameplayState == GameplayState.Playing, 60 * 20))
-            throw new InvalidOperationException("the tank never reached the start point");
-        var crowd = AutoplayCrowd.Attach(battle, live);
+        var (rt, crowd) = CrowdedBattle.Open(live);
         crowd.Fill(live);
         var frame = new DrawList();
         for (int i = 0; i < 120; i++) { rt.Step(1f / 60f); FrameCollector.Collect(frame); }

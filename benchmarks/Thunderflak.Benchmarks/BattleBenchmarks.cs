@@ -2,11 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Thunderflak.Engine;
-using Thunderflak.Game.Battle;
-using Thunderflak.Game.Content.Battle;
-using Thunderflak.Game.Content.Boot;
-using Thunderflak.Game.Core;
-using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Devtools;
 
 namespace Thunderflak.Benchmarks;
@@ -38,23 +33,7 @@ public class BattleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AppPaths.OverrideRoot(Path.Combine(Path.GetTempPath(), "thunderflak-bench", Guid.NewGuid().ToString("N")));
-        rt = Runtime.Create();
-        Engine.Random.InitState(5);
-        GameData.playerData = new PlayerData();
-        GameData.ChangeGameplayMode(GameplayMode.Mission);
-        PlayerPrefs.SetInt(PrefKeys.InstructionsPanelMission1, 1);
-        BattleContent.RegisterTemplates();
-        GameplaySceneBuilder.Register();
-        GameData.GoToLevel(5);
-        GameData.LoadLevelData();
-        SceneManager.LoadScene(GameplaySceneBuilder.Name);
-        rt.Step(1f / 60f);
-        var battle = GameplayController.Instance ?? throw new InvalidOperationException("no battle");
-        AutoplayBot.Attach(battle);
-        if (!rt.RunUntil(() => battle.gameplayState == GameplayState.Playing, 60 * 20))
-            throw new InvalidOperationException("the tank never reached the start point");
-        crowd = AutoplayCrowd.Attach(battle, LiveObjects);
+        (rt, crowd) = CrowdedBattle.Open(LiveObjects);
         crowd.perFrame = 0;
         crowd.Fill(LiveObjects);
         rt.Run(2f);
