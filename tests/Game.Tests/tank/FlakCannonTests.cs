@@ -15,20 +15,6 @@ public class FlakCannonTests : TankBattle
         return (FlakCannonController)tank.weaponControllers[WeaponIndex.FlakCannon]!;
     }
 
-    /// <summary>Steps frames, calling <paramref name="each"/> before every one, and gathers every object of a kind that appeared.</summary>
-    private List<T> Watch<T>(float seconds, Action? each = null) where T : Component
-    {
-        var seen = new List<T>();
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++)
-        {
-            each?.Invoke();
-            foreach (var c in Live<T>(gp._Tank))
-                if (!seen.Contains(c)) seen.Add(c);
-            rt.Step(Dt);
-        }
-        return seen;
-    }
-
     [Theory]
     // level, blasts, blast power, burst square, seconds between shells, shell images, blast scale
     [InlineData(1, 5, 22, 2.5f, 2f, 1, 0.8f)]

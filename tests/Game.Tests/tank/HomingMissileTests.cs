@@ -15,19 +15,6 @@ public class HomingMissileTests : TankBattle
         return (HomingMissilesController)tank.weaponControllers[WeaponIndex.HomingMissiles]!;
     }
 
-    private List<T> Seen<T>(float seconds, Action? each = null) where T : Component
-    {
-        var seen = new List<T>();
-        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++)
-        {
-            each?.Invoke();
-            foreach (var c in Live<T>(gp._Tank))
-                if (!seen.Contains(c)) seen.Add(c);
-            rt.Step(Dt);
-        }
-        return seen;
-    }
-
     private static float Heading(Vector2 v) => (MathF.Atan2(-v.X, v.Y) * 180f / MathF.PI + 360f) % 360f;
 
     [Theory]
@@ -51,7 +38,7 @@ public class HomingMissileTests : TankBattle
     {
         var launcher = Launcher(1, out _);
         var aim = new Vector2(0f, 5f);
-        Assert.Empty(Seen<TankMissileController>(1f, () => launcher.Shooting(aim)));
+        Assert.Empty(Watch<TankMissileController>(1f, () => launcher.Shooting(aim)));
         Assert.True(launcher.attackCountdownTime <= 0f);
         Craft(new Vector2(4f, 3f));
         launcher.Shooting(aim);
@@ -149,7 +136,7 @@ public class HomingMissileTests : TankBattle
 
         // A heavy missile every 0.3 seconds for the ten seconds.
         var flying = Live<TankSuperMissileController>(gp._Tank).ToList();
-        var heavy = Seen<TankSuperMissileController>(3f).Except(flying).ToList();
+        var heavy = Watch<TankSuperMissileController>(3f).Except(flying).ToList();
         Assert.InRange(heavy.Count, 9, 11);
         Run(launcher.superSkillDuration - 3.5f - TankBattle.Dt * 2);
         Assert.True(launcher.superSkillActivated);
@@ -165,7 +152,7 @@ public class HomingMissileTests : TankBattle
         Craft(new Vector2(3f, 2f));
         gp.gameplayState = GameplayState.Win;
         tank.ActiveSuperSkill(WeaponIndex.HomingMissiles);
-        Assert.Empty(Seen<TankSuperMissileController>(10f));
+        Assert.Empty(Watch<TankSuperMissileController>(10f));
         Assert.True(launcher.superSkillActivated);
         Run(1.1f);
         Assert.False(launcher.superSkillActivated);

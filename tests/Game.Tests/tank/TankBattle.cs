@@ -76,6 +76,20 @@ public abstract class TankBattle : GameTest
 
     protected override float RunUntilLimit => 30f;
 
+    /// <summary>Steps frames, calling <paramref name="each"/> before every one, and gathers every object of a kind that appeared under the tank.</summary>
+    protected List<T> Watch<T>(float seconds, Action? each = null) where T : Component
+    {
+        var seen = new List<T>();
+        for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++)
+        {
+            each?.Invoke();
+            foreach (var c in Live<T>(gp._Tank))
+                if (!seen.Contains(c)) seen.Add(c);
+            rt.Step(Dt);
+        }
+        return seen;
+    }
+
     protected static IEnumerable<T> Live<T>(Transform? container) where T : Component
     {
         if (container == null) yield break;
