@@ -9,7 +9,8 @@ namespace Thunderflak.Benchmarks.Replay;
 
 /// <summary>
 /// One process of the record-and-replay benchmark: <c>record</c> or <c>game</c> runs the game in its window
-/// (the first keeping every frame), <c>renderer</c> and <c>plain</c> draw the recorded frames again. Each
+/// (the first keeping every frame; <c>game</c> with <c>--headless</c> plays the same battle without one),
+/// <c>renderer</c> and <c>plain</c> draw the recorded frames again. Each
 /// prints one <c>replay-child:</c> line with its frame times and resident memory over the measured frames.
 /// </summary>
 public static class ReplayChild
@@ -50,7 +51,8 @@ public static class ReplayChild
         Log.OpenFile();
         Engine.Random.InitState(options.seed ?? 1);
         GameBoot.registerScenes = host => GameStart.Boot(host, launch);
-        using var host = new DesktopHost(options);
+        using var desktop = options.headless ? null : new DesktopHost(options);
+        GameHost host = desktop != null ? desktop : new HeadlessHost(options);
         var rss = new List<float>();
         long items = 0;
         int frames = 0;
@@ -75,7 +77,7 @@ public static class ReplayChild
         var s = host.stats;
         var total = new List<float>(s.frames);
         for (int i = skip; i < s.frames; i++) total.Add(s.updateSamples[i] + s.drawSamples[i]);
-        Report(record ? "record" : "game", total, rss, items, Slice(s.updateSamples, skip), Slice(s.drawSamples, skip));
+        Report(record ? "record" : options.headless ? "headless" : "game", total, rss, items, Slice(s.updateSamples, skip), Slice(s.drawSamples, skip));
         return code;
     }
 
@@ -102,6 +104,7 @@ public static class ReplayChild
             using var rendererReplay = plain ? null : new RendererReplay(folder, index);
             int n = 0;
             bool more = true;
+
             while (more)
             {
                 var list = rendererReplay?.Build(frame);
@@ -137,9 +140,10 @@ public static class ReplayChild
     private static void Report(string mode, List<float> frameMs, List<float> rss, long items, List<float>? update, List<float>? draw)
     {
         var c = CultureInfo.InvariantCulture;
-        var line = string.Format(c, "replay-child: mode={0} frames={1} items={2} p50_ms={3:0.000} p99_ms={4:0.000} rss_mb={5:0.0} peak_rss_mb={6:0.0} gc_gen2={7}",
+        var line = string.Format(c, "replay-child: mode={0} frames={1} items={2} p50_ms={3:0.000} p99_ms={4:0.000} rss_mb={5:0.0} peak_rss_mb={6:0.0} gc_gen2={7} heap_mb={8:0.0}",
             mode, frameMs.Count, frameMs.Count == 0 ? 0 : items / frameMs.Count, FrameStats.Percentile(frameMs, 50), FrameStats.Percentile(frameMs, 99),
-            rss.Count == 0 ? 0 : FrameStats.Percentile(rss, 50), FrameStats.PeakRssMegabytes(), GC.CollectionCount(2));
+            rss.Count == 0 ? 0 : FrameStats.Percentile(rss, 50), FrameStats.PeakRssMegabytes(), GC.CollectionCount(2),
+            GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
         if (update != null && draw != null)
             line += string.Format(c, " update_p50_ms={0:0.000} update_p99_ms={1:0.000} draw_p50_ms={2:0.000} draw_p99_ms={3:0.000}",
                 FrameStats.Percentile(update, 50), FrameStats.Percentile(update, 99), FrameStats.Percentile(draw, 50), FrameStats.Percentile(draw, 99));
