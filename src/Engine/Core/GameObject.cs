@@ -88,6 +88,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
         c.OnAttached();
         if (activeInHierarchy) Lifecycle.Created(c);
         return c;
@@ -166,7 +167,24 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (hasLayoutParts) hasLayoutParts = components.Exists(IsLayoutPart);
+    }
+
+    /// <summary>
+    /// Whether a layout group, size fitter or canvas sits on this object: the UI's layout pass visits every
+    /// rectangle every frame, and looks for those only where this says they may be.
+    /// </summary>
+    internal bool hasLayoutParts { get; private set; }
+
+    private void NoteLayoutPart(Component c)
+    {
+        if (IsLayoutPart(c)) hasLayoutParts = true;
+    }
+
+    private static bool IsLayoutPart(Component c) => c is LayoutGroup or ContentSizeFitter or Canvas;
 
     /// <summary>Swaps the plain transform for a subclass (UI rectangles), keeping local values and children.</summary>
     internal T ReplaceTransform<T>() where T : Transform, new()
@@ -196,6 +214,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
     }
 
     // ---- finding ----
