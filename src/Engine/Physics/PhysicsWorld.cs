@@ -84,13 +84,12 @@ internal sealed class PhysicsWorld
             if (!TryBody(c, out var body)) continue;
             broadphase.Add(c, body, c.WorldShape(), body?.stepDisplacement ?? Vector2.Zero);
         }
-        broadphase.FindPairs(candidates);
+        // The broadphase only gives pairs that may meet (a trigger, a body, layers); the shapes decide.
+        broadphase.FindPairs(candidates, layerMatrix);
         foreach (var (i, j) in candidates)
         {
             ref var p = ref broadphase[i];
             ref var q = ref broadphase[j];
-            if (!p.collider.isTrigger && !q.collider.isTrigger) continue;
-            if (!CanMeet(p.collider, p.body, q.collider, q.body)) continue;
             if (!Narrowphase.Overlaps(p.shape, q.shape, p.sweep - q.sweep)) continue;
             var pair = p.collider.instanceId < q.collider.instanceId
                 ? new ContactPair(p.collider, p.body, q.collider, q.body)
