@@ -31,6 +31,8 @@ internal sealed class PhysicsWorld
     }
 
     internal int ContactCount => contacts.Count;
+    /// <summary>Physics steps so far (frames with game time).</summary>
+    internal int StepCount { get; private set; }
 
     internal void Add(Collider2D c) => colliders.Add(c, this);
     internal void Remove(Collider2D c) => colliders.Remove(c, this);
@@ -73,6 +75,7 @@ internal sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        StepCount++;
         previous.Clear();
         previousKeys.Clear();
 
