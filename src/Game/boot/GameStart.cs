@@ -53,7 +53,7 @@ public static class GameStart
         BattleLaunch.Apply(host, launch);
         if (launch.campaign is CampaignPolicy policy)
         {
-            CampaignRun.Start(policy);
+            CampaignRun.Start(policy, launch.autoplayProfile, launch.probe);
             return StartSceneBuilder.Name;
         }
         if (host.scene == null && launch.level != null) return GameplaySceneBuilder.Name;

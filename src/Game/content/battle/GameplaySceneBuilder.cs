@@ -65,7 +65,7 @@ public static class GameplaySceneBuilder
         if (Core.GameManager.DEBUG) Devtools.DeveloperButtons.AddToBattle(canvas.transform);
         if (AutoplayBot.playsEveryBattle)
         {
-            AutoplayBot.Attach(battle);
+            AutoplayBot.Attach(battle, AutoplayBot.everyBattleProfile);
             field.AddComponent<InstructionsAutoClose>();
         }
         if (AutoplayCrowd.everyBattle is int crowd) AutoplayCrowd.Attach(battle, crowd);
