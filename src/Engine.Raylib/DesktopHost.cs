@@ -102,7 +102,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         var (workWidth, workHeight) = WindowPrefs.WorkArea(monitorWidth, monitorHeight);
         var (width, height) = WindowPrefs.Fit(prefs.width, prefs.height, workWidth, workHeight);
         if (width == prefs.width && height == prefs.height) return;
-        Log.Warning($"The remembered window of {prefs.width}×{prefs.height} does not fit this screen; it opens at {width}×{height}.");
+        // A first start on a small screen is no fault: only a size the player chose earlier is worth a warning.
+        if (prefs.remembered) Log.Warning($"The remembered window of {prefs.width}×{prefs.height} does not fit this screen; it opens at {width}×{height}.");
+        else Log.Info($"The window opens at {width}×{height} to fit this screen.");
         Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (workHeight - height) / 2);

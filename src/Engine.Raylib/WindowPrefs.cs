@@ -12,6 +12,8 @@ internal sealed class WindowPrefs
     public int width = DefaultWidth;
     public int height = DefaultHeight;
     public bool fullscreen;
+    /// <summary>Whether the size came from an earlier run rather than the defaults.</summary>
+    public bool remembered;
 
     /// <summary>The saved values (clamped to a usable window), or the defaults.</summary>
     public static WindowPrefs Load() => new()
@@ -19,6 +21,7 @@ internal sealed class WindowPrefs
         width = Math.Clamp(PlayerPrefs.GetInt(WidthKey, DefaultWidth), MinWidth, 16384),
         height = Math.Clamp(PlayerPrefs.GetInt(HeightKey, DefaultHeight), MinHeight, 16384),
         fullscreen = PlayerPrefs.GetInt(FullScreenKey, 0) != 0,
+        remembered = PlayerPrefs.HasKey(WidthKey) || PlayerPrefs.HasKey(HeightKey),
     };
 
     /// <summary>

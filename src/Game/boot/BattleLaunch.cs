@@ -46,6 +46,7 @@ public static class BattleLaunch
             else Log.Error("--end-ad is a developer option: add --debug to show a video before the gas station.");
         }
         AutoplayBot.playsEveryBattle = options.autoplay;
+        AutoplayBot.everyBattleProfile = options.autoplayProfile ?? AutoplayProfile.Perfect;
         AutoplayCrowd.everyBattle = null;
         if (options.crowd != null)
         {

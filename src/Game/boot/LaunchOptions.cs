@@ -1,6 +1,7 @@
 using System.Globalization;
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Devtools;
 using Thunderflak.Game.Devtools.Campaign;
 
 namespace Thunderflak.Game.Boot;
@@ -10,6 +11,10 @@ public sealed class LaunchOptions
 {
     public int? level;
     public bool autoplay;
+    /// <summary>How the bot plays (<c>--autoplay NAME</c>); null when no name was given.</summary>
+    public AutoplayProfile? autoplayProfile;
+    /// <summary>With <see cref="campaign"/>: the extra measuring try of each mission.</summary>
+    public CampaignProbe probe;
     public bool debug;
     /// <summary>A player record (JSON) to play with; the game takes it only with <see cref="debug"/>.</summary>
     public string? record;
@@ -25,14 +30,20 @@ public sealed class LaunchOptions
 
     public const string Usage = """
           --level N          the mission level to play (1 to 12)
-          --autoplay         let the bot play
+          --autoplay [NAME]  let the bot play; NAME: perfect (the default), player (plays like a decent new
+                             player: reaction time, aim error, a late and partial dodge) or idle (never moves
+                             or fires)
           --debug            developer tools
           --record FILE      with --debug: play with the player record in FILE (JSON)
           --end-ad           with --debug: show a video before the gas station
           --crowd N          with --debug: keep N live crafts, bombs and coins in every battle (the tank's
                              shield stays up), for measuring crowded frames
           --campaign POLICY  play the campaign from a fresh record through the menus, the bot in every battle;
-                             POLICY: MainGun, Spread or WeaponsFirst (use a fresh --data-dir)
+                             POLICY: MainGun, Spread or WeaponsFirst (use a fresh --data-dir); the bot plays
+                             as the player profile unless --autoplay names another
+          --probe KIND       with --campaign: one extra try of each mission that counts for nothing (the record
+                             is put back): previous (with the items of the mission before, nothing bought since)
+                             or idle (with the items just bought, the tank left standing)
         """;
 
     /// <summary>The game's options among what the host left; a line the program already refused gives the defaults.</summary>
@@ -59,7 +70,20 @@ public sealed class LaunchOptions
             }
             switch (a)
             {
-                case "--autoplay": o.autoplay = true; break;
+                case "--autoplay":
+                    o.autoplay = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        o.autoplayProfile = AutoplayProfile.Named(args[++i]);
+                        if (o.autoplayProfile == null)
+                        { error = "--autoplay takes a profile: " + string.Join(", ", AutoplayProfile.All.Select(p => p.name)); return null; }
+                    }
+                    break;
+                case "--probe":
+                    if (!Enum.TryParse<CampaignProbe>(Value(), ignoreCase: true, out var probe) || !Enum.IsDefined(probe) || probe == CampaignProbe.None)
+                    { error = "--probe needs a kind: previous or idle"; return null; }
+                    o.probe = probe;
+                    break;
                 case "--debug": o.debug = true; break;
                 case "--end-ad": o.endAd = true; break;
                 case "--record":
@@ -91,6 +115,11 @@ public sealed class LaunchOptions
                 error = $"unknown option '{args[i + 1]}'";
                 return null;
             }
+        }
+        if (o.probe != CampaignProbe.None && o.campaign == null)
+        {
+            error = "--probe goes with --campaign";
+            return null;
         }
         return o;
     }

@@ -16,8 +16,10 @@ namespace Thunderflak.Game.Devtools;
 /// screen's buttons: it drives away from falling weapons and toward its target, leads its aim by the
 /// shell's flight, stays on a craft it has started on, holds fire while nothing is in reach (of the shells,
 /// or of the missiles and bolts that find their own crafts), presses each super-skill button when that skill
-/// pays, and fires a nuke when the sky is swamped. It draws no random numbers, so a seeded battle plays the
-/// same every time.
+/// pays, and fires a nuke when the sky is swamped. Its <see cref="profile"/> says how well it plays: the
+/// perfect one draws no random numbers at all; a human one (reaction time, aim error, a limited and late
+/// dodge) draws from its own generator seeded by the run's seed and the battle, so a seeded battle plays the
+/// same every time either way.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -34,7 +36,13 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Seconds fire stays held after the last target went out of reach.</summary>
     public float holdAfterTarget = 0.6f;
 
+    /// <summary>How well it plays; set before its first frame.</summary>
+    public AutoplayProfile profile = AutoplayProfile.Perfect;
+
     private GameplayController? battle;
+    private AutoplayReflexes? reflexes;
+    private AutoplayAimError? aimError;
+    private AutoplayMoveDelay? hands;
     private readonly AutoplayTracker tracker = new();
     private readonly AutoplayDodge dodge = new();
     private TankView view;
@@ -47,12 +55,65 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
     public static bool playsEveryBattle;
+    /// <summary>How the bot of every battle plays (the command line's --autoplay NAME).</summary>
+    public static AutoplayProfile everyBattleProfile = AutoplayProfile.Perfect;
+
+    /// <summary>Battles given a bot in this run: part of a human bot's seed, so two tries of a mission differ.</summary>
+    private static int attached;
 
     /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
-    public static AutoplayBot Attach(GameplayController battle) =>
-        battle.GetComponent<AutoplayBot>() ?? battle.gameObject.AddComponent<AutoplayBot>();
+    public static AutoplayBot Attach(GameplayController battle, AutoplayProfile? profile = null)
+    {
+        var bot = battle.GetComponent<AutoplayBot>();
+        if (bot != null) return bot;
+        bot = battle.gameObject.AddComponent<AutoplayBot>();
+        bot.profile = profile ?? AutoplayProfile.Perfect;
+        return bot;
+    }
+
+    /// <summary>The seed of a human bot's generator: the run's seed, the mission and how many bots came before.</summary>
+    public static int SeedOf(int runSeed, int level, int battleOfRun) =>
+        unchecked(runSeed * 7919 + level * 104729 + battleOfRun * 1299709);
 
     protected override void Awake() => battle = GetComponent<GameplayController>();
+
+    protected override void OnEnable() => GameplayController.battleOver += OnBattleOver;
+
+    protected override void OnDisable() => GameplayController.battleOver -= OnBattleOver;
+
+    /// <summary>Hits the tank took and the damage they did, for a human profile's line at the end.</summary>
+    [NonCopied] public int hitsTaken;
+    [NonCopied] public int damageTaken;
+    private int lastHp = -1;
+
+    private void OnBattleOver(GameplayController over, bool won)
+    {
+        if (over != battle || profile.IsPerfect) return;
+        var tank = over.tank;
+        float left = tank.IsAlive() && tank!.maxHP > 0 ? Math.Max(0, tank.hp) / (float)tank.maxHP : 0f;
+        Log.Out(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"autoplay: profile={profile.name} state={(won ? "Win" : "Lost")} hits={hitsTaken} damage={damageTaken} hp_left={left:0.00}"));
+    }
+
+    /// <summary>Counts each drop of the tank's hit points as a hit.</summary>
+    private void CountHits(TankController tank)
+    {
+        if (lastHp >= 0 && tank.hp < lastHp)
+        {
+            hitsTaken++;
+            damageTaken += lastHp - tank.hp;
+        }
+        lastHp = tank.hp;
+    }
+
+    protected override void Start()
+    {
+        if (profile.IsPerfect || profile.idle) return;
+        int seed = SeedOf(Engine.Random.seed, GameManager.currentLevel, attached++);
+        reflexes = new AutoplayReflexes(profile, seed);
+        aimError = new AutoplayAimError(profile, seed + 1);
+        hands = new AutoplayMoveDelay(profile.moveDelay);
+    }
 
     protected override void Update()
     {
@@ -66,6 +127,9 @@ public sealed class AutoplayBot : Behaviour
         tracker.Watch(b._Crafts, seenDt);
         tracker.Watch(b._Arms, seenDt);
         tracker.Forget();
+        if (b.tank.IsAlive()) CountHits(b.tank!);
+        if (profile.idle) return;
+        reflexes?.Begin();
         if (b.gameplayState != GameplayState.Playing || !b.tank.IsAlive() || b.tank!.isDestroyed)
         {
             if (shooting) b.ReleaseAim();
@@ -79,6 +143,7 @@ public sealed class AutoplayBot : Behaviour
         Fire(b);
         UseSupport(b, danger);
         lastDanger = danger;
+        reflexes?.Forget();
     }
 
     // ---- driving ----
@@ -87,6 +152,7 @@ public sealed class AutoplayBot : Behaviour
     {
         dodge.Begin(view.halfWidth, view.bottom, view.top, b.screen_minY);
         situation.armsNear = 0;
+        watched.Clear();
         if (b._Arms.IsAlive())
             for (int i = 0; i < b._Arms!.childCount; i++)
             {
@@ -94,15 +160,31 @@ public sealed class AutoplayBot : Behaviour
                 var arms = t.GetComponent<ArmsController>();
                 if (arms == null || arms.isDestroyed) continue;
                 var m = tracker.Of(t);
-                dodge.Add(m.position, m.velocity, m.acceleration, Radius(t), MathF.Max(1f, arms.power));
                 if (MathF.Abs(m.position.X - view.x) < armsNearDistance && m.position.Y < view.top + armsNearDistance) situation.armsNear++;
+                // A human watches only some of what falls, and reads some of it wrong.
+                if (reflexes != null)
+                {
+                    if (!reflexes.Watches(t, Time.time)) continue;
+                    m.position.X += reflexes.Misread(t, Time.time);
+                }
+                watched.Add((t, m, arms.power));
             }
+        // A human keeps an eye on a few at once, the nearest.
+        if (profile.attention > 0 && watched.Count > profile.attention)
+        {
+            float x = view.x, y = view.bottom;
+            watched.Sort((p, q) => Vector2.DistanceSquared(p.m.position, new Vector2(x, y)).CompareTo(Vector2.DistanceSquared(q.m.position, new Vector2(x, y))));
+            watched.RemoveRange(profile.attention, watched.Count - profile.attention);
+        }
+        foreach (var (t, m, power) in watched)
+            dodge.Add(m.position, m.velocity, m.acceleration, Radius(t), MathF.Max(1f, power));
         float goal = Goal(b);
         int dir = dodge.Choose(view.x, view.speed, view.minX, view.maxX, goal, moveDir, out float danger);
+        moveDir = dir;
+        if (hands != null) dir = hands.Apply(dir, Time.time);
         if (dir < 0) b.TankMoveLeft();
         else if (dir > 0) b.TankMoveRight();
         else b.TankStopMove();
-        moveDir = dir;
         return danger;
     }
 
@@ -145,6 +227,7 @@ public sealed class AutoplayBot : Behaviour
     private const float BeamLead = 0.1f;
 
     private readonly List<AutoplayCandidate> candidates = new();
+    private readonly List<(Transform t, AutoplayTracker.Motion m, int power)> watched = new();
     private readonly List<(Transform t, Vector2 aim)> aims = new();
 
     private void Fire(GameplayController b)
@@ -158,6 +241,7 @@ public sealed class AutoplayBot : Behaviour
         int pick = AutoplayFocus.Choose(CollectionsMarshal.AsSpan(candidates), view.fireInterval);
         target = pick >= 0 ? aims[pick].t : null;
         var aim = pick >= 0 ? aims[pick].aim : Vector2.Zero;
+        if (aimError != null) aim += aimError.Offset(target, Time.time);
         // Homing missiles and thunder bolts find crafts the shells cannot reach yet: fire is held for them too.
         if (target == null && CarriesSeekers(b) && NearestCraft(b) is { } craft)
             aim = craft;
@@ -187,6 +271,8 @@ public sealed class AutoplayBot : Behaviour
             var t = container.GetChild(i);
             var obj = t.GetComponent<GameObjectController>();
             if (obj == null || obj.isDestroyed) continue;
+            // A human turns to what it has noticed, and shoots only at the weapons it watches.
+            if (reflexes != null && !(isArms ? reflexes.Watches(t, Time.time) : reflexes.Notices(t, Time.time))) continue;
             var m = tracker.Of(t);
             bool guided = obj is ArmsController_FollowTarget;
             // A homing weapon turns toward the tank, that is toward the gun: its turning is no course to lead.

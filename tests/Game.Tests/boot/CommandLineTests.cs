@@ -20,8 +20,32 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("perfect", "--autoplay")]
+    [InlineData("player", "--autoplay", "player")]
+    [InlineData("idle", "--autoplay", "IDLE", "--seed", "2")]
+    public void TheBotsProfileIsNamedAfterAutoplay(string profile, params string[] args)
+    {
+        var (_, o) = CommandLine.Parse(args, out var error)!.Value;
+        Assert.Null(error);
+        Assert.True(o.autoplay);
+        Assert.Equal(profile, (o.autoplayProfile ?? Thunderflak.Game.Devtools.AutoplayProfile.Perfect).name);
+    }
+
+    [Fact]
+    public void ACampaignTakesAProbe()
+    {
+        var (_, o) = CommandLine.Parse(["--campaign", "MainGun", "--probe", "previous"], out var error)!.Value;
+        Assert.Null(error);
+        Assert.Equal(Thunderflak.Game.Devtools.Campaign.CampaignProbe.Previous, o.probe);
+        Assert.Null(o.autoplayProfile);
+    }
+
+    [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("unknown option 'extra'", "--autoplay", "extra")]
+    [InlineData("--autoplay takes a profile: perfect, player, idle", "--autoplay", "extra")]
+    [InlineData("--probe needs a kind", "--campaign", "Spread", "--probe", "often")]
+    [InlineData("--probe needs a kind", "--campaign", "Spread", "--probe")]
+    [InlineData("--probe goes with --campaign", "--probe", "idle")]
     [InlineData("--level needs", "--level", "0")]
     [InlineData("--level needs", "--level", "two")]
     [InlineData("--level needs", "--level")]

@@ -10,7 +10,7 @@ namespace Thunderflak.Tests.Devtools;
 public class AutoplayBattleTests : BattleTest
 {
     /// <summary>Plays a battle with the bot until it ends or <paramref name="seconds"/> of game time pass; the result (null while running).</summary>
-    private bool? Play(GameplayController battle, float seconds)
+    private bool? Play(GameplayController battle, float seconds, AutoplayProfile? profile = null)
     {
         bool? won = null;
         void Over(GameplayController b, bool w)
@@ -20,7 +20,7 @@ public class AutoplayBattleTests : BattleTest
         GameplayController.battleOver += Over;
         try
         {
-            AutoplayBot.Attach(battle);
+            AutoplayBot.Attach(battle, profile);
             rt.RunUntil(() => won != null, (int)(seconds * 60f));
         }
         finally
@@ -40,6 +40,23 @@ public class AutoplayBattleTests : BattleTest
         Assert.True(won == true, $"the bot did not win: {line}");
         Assert.Equal(GameplayState.Win, battle.gameplayState);
         Assert.True(battle.KillPercentage() >= 60, $"the bot shot down too few: {line}");
+    }
+
+    [Fact]
+    public void The_player_profile_wins_the_first_mission_and_an_idle_tank_loses_it()
+    {
+        var battle = OpenBattle(1);
+        var won = Play(battle, 400f, AutoplayProfile.Player);
+        var line = BattleLaunch.BattleLine(battle, won == true);
+        Assert.True(won == true, $"the player bot did not win: {line}");
+        Assert.True(battle.KillPercentage() >= 60, $"the player bot shot down too few: {line}");
+
+        SceneManager.Instance.Register("Empty", _ => { });
+        SceneManager.LoadScene("Empty");
+        rt.Step(Dt);
+        battle = OpenBattle(1);
+        Assert.True(Play(battle, 400f, AutoplayProfile.Idle) == false, "an idle tank survived mission 1");
+        Assert.Equal(0, battle.craftDestroyed);
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public static class GameplaySceneBuilder
     public static void Build(Scene scene)
     {
         ServicesBuilder.Ensure();
+        // The menus leave the battle's templates unbuilt; the battle builds them all before its first frame.
+        Core.GameManager.prefabManager?.BuildAll();
         ApplyCollisionTable();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.orthographicSize = 5f;
@@ -63,7 +65,7 @@ public static class GameplaySceneBuilder
         if (Core.GameManager.DEBUG) Devtools.DeveloperButtons.AddToBattle(canvas.transform);
         if (AutoplayBot.playsEveryBattle)
         {
-            AutoplayBot.Attach(battle);
+            AutoplayBot.Attach(battle, AutoplayBot.everyBattleProfile);
             field.AddComponent<InstructionsAutoClose>();
         }
         if (AutoplayCrowd.everyBattle is int crowd) AutoplayCrowd.Attach(battle, crowd);

@@ -21,6 +21,10 @@ public sealed class CampaignRun : Behaviour
     public const int MaxBattles = 60;
 
     public CampaignPolicy policy;
+    /// <summary>How the bot plays the campaign's battles.</summary>
+    public AutoplayProfile profile = AutoplayProfile.Player;
+    /// <summary>The extra measuring try of each mission, if any.</summary>
+    public CampaignProbe probe;
     /// <summary>The last mission the run plays (the whole campaign by default).</summary>
     public int lastLevel = GameData.highestLevel_MissionMode;
     /// <summary>The program ends with the run (its exit code says whether the campaign was finished).</summary>
@@ -31,21 +35,29 @@ public sealed class CampaignRun : Behaviour
     [NonCopied] public readonly int[] tries = new int[GameData.highestLevel_MissionMode + 1];
     [NonCopied] public readonly List<string> lines = [];
     [NonCopied] public readonly List<(int battle, int coins, int rank, bool won)> points = [];
+    /// <summary>The probes' results, one a mission probed.</summary>
+    [NonCopied] public readonly List<(int level, bool won, int killPct, float hpLeft)> probes = [];
 
     private string handledScene = "";
     private float sceneSince;
     private bool battleEnded;
     private bool battleWon;
     private BattleResult? credited;
+    private CampaignProbe probing;
+    private int probedLevel;
+    private string? probeRecord;
 
-    /// <summary>Puts a run on its own kept object; the bot plays every battle.</summary>
-    public static CampaignRun Start(CampaignPolicy policy)
+    /// <summary>Puts a run on its own kept object; the bot plays every battle, with the player profile unless told otherwise.</summary>
+    public static CampaignRun Start(CampaignPolicy policy, AutoplayProfile? profile = null, CampaignProbe probe = CampaignProbe.None)
     {
         var go = new GameObject("CampaignRun");
         DontDestroyOnLoad(go);
         var run = go.AddComponent<CampaignRun>();
         run.policy = policy;
+        run.profile = profile ?? AutoplayProfile.Player;
+        run.probe = probe;
         AutoplayBot.playsEveryBattle = true;
+        AutoplayBot.everyBattleProfile = run.profile;
         return run;
     }
 
@@ -65,11 +77,13 @@ public sealed class CampaignRun : Behaviour
     {
         battleEnded = true;
         battleWon = won;
-        if (!won) Report(battle, null);
+        if (probing != CampaignProbe.None) ReportProbe(battle, won);
+        else if (!won) Report(battle, null);
     }
 
     private void OnResult(BattleResult result)
     {
+        if (probing != CampaignProbe.None) return;
         credited = result;
         var battle = GameplayController.Instance;
         if (battle != null) Report(battle, result);
@@ -87,6 +101,49 @@ public sealed class CampaignRun : Behaviour
         lines.Add(line);
         points.Add((battles, d.coins, d.currentRank, result != null));
         Log.Out(line);
+    }
+
+    private void ReportProbe(GameplayController battle, bool won)
+    {
+        var tank = battle.tank;
+        float hp = tank.IsAlive() && tank!.maxHP > 0 ? Math.Max(0, tank.hp) / (float)tank.maxHP : 0f;
+        probes.Add((probedLevel, won, battle.KillPercentage(), hp));
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"campaign-probe: level={probedLevel} kind={probing} state={(won ? "Win" : "Lost")} kill_pct={battle.KillPercentage()} hp_left={hp:0.00} items={ItemLevels(GameData.playerData)}");
+        lines.Add(line);
+        Log.Out(line);
+    }
+
+    /// <summary>Keeps the record and plays mission <paramref name="level"/> once as the probe asks.</summary>
+    private void StartProbe(int level, Action go)
+    {
+        probeRecord = PlayerDataStore.ToJson(GameData.playerData);
+        probing = probe;
+        probedLevel = level;
+        AutoplayBot.everyBattleProfile = probe == CampaignProbe.Idle ? AutoplayProfile.Idle : profile;
+        battleEnded = false;
+        credited = null;
+        handledScene = "";
+        go();
+    }
+
+    /// <summary>Puts the record back as it was before the probe and returns to the screen it left.</summary>
+    private void EndProbe()
+    {
+        var kind = probing;
+        probing = CampaignProbe.None;
+        AutoplayBot.everyBattleProfile = profile;
+        battleEnded = false;
+        if (PlayerDataStore.FromJson(probeRecord) is { } record)
+        {
+            GameData.playerData = record;
+            GameData.ChangeGameplayMode(GameplayMode.Mission);
+            GameData.SavePlayerData();
+        }
+        else Log.Error("The campaign could not put the record back after its probe.");
+        handledScene = "";
+        GameData.isSelectedMode = true;
+        GameManager.instance!.LoadScene(kind == CampaignProbe.Idle ? SceneName.ReadyScene : SceneName.UpgradeScene);
     }
 
     private int TriesOf(int level) => level >= 1 && level < tries.Length ? tries[level] : 0;
@@ -196,6 +253,11 @@ public sealed class CampaignRun : Behaviour
     {
         var ready = FindObjectOfType<ReadySceneController>();
         if (!ready.IsAlive() || ready.isAnimating) return;
+        if (probe == CampaignProbe.Idle && probedLevel != GameManager.currentLevel && GameManager.instance.IsAlive())
+        {
+            StartProbe(GameManager.currentLevel, ready._GoButton_Click);
+            return;
+        }
         battleEnded = false;
         credited = null;
         handledScene = "";
@@ -205,6 +267,11 @@ public sealed class CampaignRun : Behaviour
     private void OnBattle()
     {
         if (!battleEnded) return;
+        if (probing != CampaignProbe.None)
+        {
+            EndProbe();
+            return;
+        }
         var screen = FindObjectOfType<GameplaySceneController>();
         if (!screen.IsAlive()) return;
         if (battleWon)
@@ -215,6 +282,18 @@ public sealed class CampaignRun : Behaviour
             {
                 finished = true;
                 Finish(0);
+                return;
+            }
+            int next = credited.level + 1;
+            if (probe == CampaignProbe.Previous && probedLevel != next && GameManager.instance.IsAlive())
+            {
+                // The next mission at once, with what won this one.
+                StartProbe(next, () =>
+                {
+                    GameData.GoToLevel(next);
+                    GameData.LoadLevelData();
+                    GameManager.instance!.LoadScene(SceneName.GameplayScene);
+                });
                 return;
             }
             handledScene = "";
@@ -250,6 +329,7 @@ public sealed class CampaignRun : Behaviour
             Log.Warning("The campaign's chart could not be written: " + e.Message);
         }
         enabled = false;
+        AutoplayBot.everyBattleProfile = AutoplayProfile.Perfect;
         if (quitWhenDone) Application.Quit(code);
     }
 
@@ -263,6 +343,9 @@ public sealed class CampaignRun : Behaviour
         sb.Append(" weapons=").Append(string.Join(",", d.weaponLevel));
         sb.Append(" skills=").Append(string.Join(",", d.skillLevel));
         sb.Append(CultureInfo.InvariantCulture, $" coins={d.coins} rubies={d.rubies} rank={d.currentRank}");
+        if (probes.Count > 0)
+            sb.Append(" probe_").Append(probe.ToString().ToLowerInvariant()).Append('=')
+              .Append(string.Join(",", probes.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.level}:{(p.won ? "W" : "L")}{p.killPct}"))));
         return sb.ToString();
     }
 }
