@@ -42,6 +42,12 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Outlined or shadowed texts drawn from the text atlas so far.</summary>
+    public long textImagesDrawn => text.imagesDrawn;
+
+    /// <summary>Whether steady outlined texts are drawn from the text atlas (off: every layer, every frame).</summary>
+    public bool keepTextImages { get => text.keepImages; set => text.keepImages = value; }
+
     public void ReplacePixels(Thunderflak.Engine.Texture tex, RasterPixels raster) => textures.Replace(tex, raster);
 
     /// <summary>Saves the next drawn frame (F12).</summary>
@@ -84,6 +90,8 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     private void DrawFrame(DrawList frame)
     {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        // Steady outlined UI texts go into the text atlas first, before anything is drawn on screen.
+        text.Prepare(frame.ui, batch);
         Raylib.ClearBackground(ToRl(frame.clearColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -98,6 +106,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
 
         SetProjection(Raymath.MatrixOrtho(0, w, 0, h, -1, 1));
         DrawItems(frame.ui, 1f, useShader);
+        text.EndImages(batch);
 
         batch.Flush();
         if (useShader)
@@ -135,6 +144,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
                 text.Draw(it, pixelsPerUnit, batch);
                 continue;
             }
+            text.EndImages(batch);
             bool repeatV = it.texture is { repeat: true } && !InUnitRange(it.uv0.Y, it.uv1.Y, it.uv2.Y, it.uv3.Y);
             batch.Quad(textures.Resolve(it.texture, repeatV, flushBatch), it.p0, it.p1, it.p2, it.p3,
                 it.uv0, it.uv1, it.uv2, it.uv3, it.c0, it.c1, it.c2, it.c3);
@@ -154,6 +164,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        text.Dispose();
         fonts.Dispose();
         shader.Dispose();
     }

@@ -151,7 +151,10 @@ public static class BattleReplayRun
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + dotnet);
         string? result = null;
         while (p.StandardOutput.ReadLine() is string line)
+        {
             if (line.StartsWith("replay-child:", StringComparison.Ordinal)) result = line;
+            else if (line.StartsWith("renderer:", StringComparison.Ordinal)) Console.WriteLine(line);
+        }
         p.WaitForExit();
         if (p.ExitCode != 0 || result == null)
         {
@@ -177,6 +180,7 @@ public static class BattleReplayRun
             Raylib.ImageFormat(ref ib, PixelFormat.UncompressedR8G8B8A8);
             byte* pa = (byte*)ia.Data, pb = (byte*)ib.Data;
             long n = (long)ia.Width * ia.Height, sum = 0, off = 0;
+            int most = 0;
             for (long i = 0; i < n; i++)
             {
                 int worst = 0;
@@ -186,9 +190,10 @@ public static class BattleReplayRun
                     sum += d;
                     worst = Math.Max(worst, d);
                 }
+                most = Math.Max(most, worst);
                 if (worst > 8) off++;
             }
-            return string.Format(CultureInfo.InvariantCulture, "differ by {0:0.00}/255 on average, {1:0.00} % of pixels by more than 8", sum / (3.0 * n), 100.0 * off / n);
+            return string.Format(CultureInfo.InvariantCulture, "differ by {0:0.00}/255 on average, at most {2}/255, {1:0.00} % of pixels by more than 8", sum / (3.0 * n), 100.0 * off / n, most);
         }
         finally
         {
