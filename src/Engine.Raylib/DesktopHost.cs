@@ -21,6 +21,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private WindowPlacement placement = new();
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
+    private int targetFps;
 
     public DesktopHost(HostOptions options) : base(options) { }
 
@@ -53,7 +54,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (!options.fixedStep)
         {
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+            targetFps = hz > 0 ? hz : 60;
+            Raylib.SetTargetFPS(targetFps);
         }
         if (prefs.fullscreen) SetFullScreen(true);
 
@@ -139,6 +141,14 @@ public sealed class DesktopHost : GameHost, IDisposable
     }
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The frame cap where raylib's end of frame does not wait (frames shown one frame late).</summary>
+    protected override void Pace(double frameSeconds)
+    {
+        if (drawer is not { presentsLate: true } || targetFps <= 0) return;
+        double rest = 1.0 / targetFps - frameSeconds;
+        if (rest > 0) Raylib.WaitTime(rest);
+    }
 
     protected override void FeedInput(InputState input) => this.input.Feed(input);
 

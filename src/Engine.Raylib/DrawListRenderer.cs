@@ -29,9 +29,19 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         if (!shader.valid) Log.Warning("The sprite shader did not compile; white flashes are off.");
     }
 
+    /// <summary>
+    /// Frames are shown one frame late: a frame's drawing is handed to the driver and the window's input
+    /// read at its end, and its buffer swap waits for the next frame's drawing, so the next update runs
+    /// while the driver still rasterizes (the software renderer's threads, or a GPU). Off where glFlush is
+    /// missing: raylib's own end of frame then swaps at once.
+    /// </summary>
+    public bool presentsLate { get; } = GlFlush.available;
+    private bool presentPending, shownOnce;
+
     public void Render(DrawList frame)
     {
         last = frame;
+        PresentPending();
         Raylib.BeginDrawing();
         DrawFrame(frame);
         if (captureNext != null)
@@ -39,7 +49,32 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
             if (Capture(captureNext)) Log.Info($"Screenshot saved to {captureNext}");
             captureNext = null;
         }
-        Raylib.EndDrawing();
+        EndFrame();
+    }
+
+    /// <summary>Ends the frame drawn: handed over and shown at the next one's start, or swapped at once.</summary>
+    private void EndFrame()
+    {
+        if (!presentsLate)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        presentPending = true;
+        // The window's very first frame is shown at once (the start is measured to it).
+        if (!shownOnce) PresentPending();
+        shownOnce = true;
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows the frame handed over last, if it is not shown yet.</summary>
+    public void PresentPending()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Outlined or shadowed texts drawn from the text atlas so far.</summary>
@@ -56,10 +91,12 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     public bool SaveScreenshot(string path)
     {
         if (last == null) return false;
+        PresentPending();
         Raylib.BeginDrawing();
         DrawFrame(last);
         bool ok = Capture(path);
-        Raylib.EndDrawing();
+        EndFrame();
+        PresentPending();
         return ok;
     }
 

@@ -147,7 +147,13 @@ public static class BattleReplayRun
             psi.ArgumentList.Add(a);
         if (mode is "record" or "game" or "headless")
             foreach (var a in program) psi.ArgumentList.Add(a);
-        if (mode == "headless") psi.ArgumentList.Add("--headless");
+        if (mode == "headless")
+        {
+            psi.ArgumentList.Add("--headless");
+            // A headless battle is over in a second or two, before tiered compilation has optimised the hot
+            // code; compiled optimised from the start it runs as the windowed battle does after its first seconds.
+            psi.Environment["DOTNET_TieredCompilation"] = "0";
+        }
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + dotnet);
         string? result = null;
         while (p.StandardOutput.ReadLine() is string line)
