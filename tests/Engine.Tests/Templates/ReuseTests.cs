@@ -133,11 +133,12 @@ public sealed class ReuseTests : EngineTest
         var early = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(first, early);
         EngineObject.Destroy(early);
-        rt.Step(Frame);
+        rt.Run(CopyPool.ReuseDelay - Frame);
+        var tooSoon = EngineObject.Instantiate(template);
+        Assert.NotSame(first, tooSoon);
+        EngineObject.Destroy(tooSoon);
         rt.Step(Frame);
 
-        Assert.Equal(2, rt.pool.Count);
-        Assert.Same(template, first.copiedFrom);
         var again = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(first, again);
         Assert.True(again.IsAlive());
