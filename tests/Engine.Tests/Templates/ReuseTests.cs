@@ -168,6 +168,27 @@ public sealed class ReuseTests : EngineTest
         Assert.Equal(Describe(EngineObject.Instantiate(template)), Describe(second));
     }
 
+    [Fact]
+    public void A_part_the_copy_lost_is_made_afresh_when_the_rest_is_reused()
+    {
+        var template = ShotTemplate();
+        var spare = GameObject.CreateTemplate("spare");
+        spare.transform.SetParent(template.transform, false);
+        spare.AddComponent<Shot>();
+        string fresh = Describe(EngineObject.Instantiate(template));
+        var first = EngineObject.Instantiate(template);
+        // The glow goes early, as a flash that removes itself would.
+        EngineObject.Destroy(first.transform.GetChild(0).gameObject);
+        rt.Step(Frame);
+        EngineObject.Destroy(first);
+        rt.Run(CopyPool.ReuseDelay + 0.1f);
+
+        var again = EngineObject.Instantiate(template);
+        Assert.Same(first, again);
+        Assert.Equal(fresh.Replace("alive=True", ""), Describe(again).Replace("alive=True", ""));
+        Assert.Equal(["glow", "spare"], Enumerable.Range(0, 2).Select(i => again.transform.GetChild(i).name));
+    }
+
     /// <summary>Every object of the tree and every field of its components, less instance ids.</summary>
     private static string Describe(GameObject go)
     {
