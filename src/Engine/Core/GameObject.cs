@@ -99,6 +99,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
         c.OnAttached();
         if (activeInHierarchy) Lifecycle.Created(c);
         return c;
@@ -184,7 +185,24 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (hasLayoutParts) hasLayoutParts = components.Exists(IsLayoutPart);
+    }
+
+    /// <summary>
+    /// Whether a layout group, size fitter or canvas sits on this object: the UI's layout pass visits every
+    /// rectangle every frame, and looks for those only where this says they may be.
+    /// </summary>
+    internal bool hasLayoutParts { get; private set; }
+
+    private void NoteLayoutPart(Component c)
+    {
+        if (IsLayoutPart(c)) hasLayoutParts = true;
+    }
+
+    private static bool IsLayoutPart(Component c) => c is LayoutGroup or ContentSizeFitter or Canvas;
 
     /// <summary>The object's own values and engine state as a fresh copy of <paramref name="template"/> has them.</summary>
     internal void ResetForReuse(GameObject template)
@@ -227,6 +245,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
     }
 
     // ---- finding ----

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Thunderflak.Engine;
 
@@ -32,6 +33,10 @@ public abstract class GameHost : IHost
     protected virtual bool collectsFrames => true;
     /// <summary>Line written at exit when <see cref="HostOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
+    /// <summary>Seconds from the process's start to the end of its first drawn frame; null before it.</summary>
+    public double? firstFrameSeconds { get; private set; }
+    /// <summary>Methods compiled on the spot (not precompiled) up to the first frame, and the time that took.</summary>
+    private (long methods, double ms) firstFrameJit;
 
     /// <summary>Makes the window (if any) and the devices; a non-zero answer stops the run with that code.</summary>
     protected virtual int Open() => 0;
@@ -51,7 +56,9 @@ public abstract class GameHost : IHost
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
         Text.defaultFont ??= FontLibrary.body;
+        var preparing = StartPreparing();
         int code = Open();
+        FinishPreparing(preparing);
         if (code != 0) return code;
         try
         {
@@ -73,8 +80,34 @@ public abstract class GameHost : IHost
         {
             statsLine = stats.Format();
             Log.Out(statsLine);
+            if (firstFrameSeconds is double first)
+                Log.Out(string.Create(CultureInfo.InvariantCulture, $"start: first_frame_s={first:0.000} jit_methods={firstFrameJit.methods} jit_ms={firstFrameJit.ms:0}"));
         }
         return Application.exitCode;
+    }
+
+    private Task StartPreparing()
+    {
+        var prepare = GameBoot.prepareInBackground;
+        return Task.Run(() =>
+        {
+            // The start-up figure's clock reads the process table once; not on the first frame's time.
+            ProcessClock.SecondsSinceStart();
+            prepare?.Invoke(options);
+        });
+    }
+
+    private static void FinishPreparing(Task preparing)
+    {
+        try
+        {
+            preparing.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Everything prepared is made again on first use; the start is only slower.
+            Log.Warning($"Preparing the first screen failed: {e.InnerException?.Message ?? e.Message}");
+        }
     }
 
     private void Loop()
@@ -100,6 +133,11 @@ public abstract class GameHost : IHost
             renderer.Render(frame);
             long t2 = Stopwatch.GetTimestamp();
 
+            if (firstFrameSeconds == null)
+            {
+                firstFrameSeconds = ProcessClock.SecondsSinceStart();
+                firstFrameJit = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+            }
             sim += dt;
             stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
                 (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
