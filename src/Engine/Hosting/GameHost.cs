@@ -31,6 +31,8 @@ public abstract class GameHost : IHost
 
     /// <summary>Whether frames are collected into the draw list for the renderer (a null renderer needs none).</summary>
     protected virtual bool collectsFrames => true;
+    /// <summary>Called after each frame, outside its measured time, with the draw list it drew (frame recorders).</summary>
+    public Action<DrawList>? frameDone { get; set; }
     /// <summary>Line written at exit when <see cref="HostOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
     /// <summary>Seconds from the process's start to the end of its first drawn frame; null before it.</summary>
@@ -141,6 +143,7 @@ public abstract class GameHost : IHost
             sim += dt;
             stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
                 (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+            frameDone?.Invoke(frame);
             if (quitAfter is float q && sim >= q - 1e-6) break;
             if (!options.fixedStep) Pace(clock.Elapsed.TotalSeconds - start);
         }
