@@ -94,8 +94,10 @@ public sealed class AutoplayBot : Behaviour
         if (over != battle || profile.IsPerfect) return;
         var tank = over.tank;
         float left = tank.IsAlive() && tank!.maxHP > 0 ? Math.Max(0, tank.hp) / (float)tank.maxHP : 0f;
+        var boss = over._Crafts.IsAlive() ? over._Crafts!.GetComponentInChildren<BossController>() : null;
+        string bossLeft = boss.IsAlive() && boss!.maxHP > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $" boss_hp_left={Math.Max(0, boss.hp) / (float)boss.maxHP:0.00}") : "";
         Log.Out(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: profile={profile.name} state={(won ? "Win" : "Lost")} hits={hitsTaken} damage={damageTaken} hp_left={left:0.00}"));
+            $"autoplay: profile={profile.name} state={(won ? "Win" : "Lost")} hits={hitsTaken} damage={damageTaken} hp_left={left:0.00}{bossLeft}"));
     }
 
     /// <summary>Counts each drop of the tank's hit points as a hit.</summary>

@@ -203,6 +203,18 @@ public sealed class CampaignRun : Behaviour
     {
         var upgrade = FindObjectOfType<UpgradeSceneController>();
         if (!upgrade.IsAlive()) return;
+        int level = GameManager.currentLevel;
+        if (probe == CampaignProbe.Previous && level > 1 && probedLevel != level && TriesOf(level) == 0 && GameManager.instance.IsAlive())
+        {
+            // The mission at once, with what won the one before: nothing bought since.
+            if (Time.frameCount % BattleFrames != 0) return;
+            StartProbe(level, () =>
+            {
+                GameData.LoadLevelData();
+                GameManager.instance!.LoadScene(SceneName.GameplayScene);
+            });
+            return;
+        }
         var tutorial = FindObjectOfType<UpgradeInstructionsPanel>();
         if (tutorial.IsAlive() && tutorial.gameObject.activeInHierarchy)
         {
@@ -302,19 +314,6 @@ public sealed class CampaignRun : Behaviour
             {
                 finished = true;
                 Finish(0);
-                return;
-            }
-            int next = credited.level + 1;
-            if (probe == CampaignProbe.Previous && probedLevel != next && GameManager.instance.IsAlive())
-            {
-                if (Time.frameCount % BattleFrames != 0) return;
-                // The next mission at once, with what won this one.
-                StartProbe(next, () =>
-                {
-                    GameData.GoToLevel(next);
-                    GameData.LoadLevelData();
-                    GameManager.instance!.LoadScene(SceneName.GameplayScene);
-                });
                 return;
             }
             handledScene = "";
