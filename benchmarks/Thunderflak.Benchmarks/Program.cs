@@ -9,7 +9,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == BattleWindowRun.Command) return BattleWindowRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Replay.BattleReplayRun.Command) return Replay.BattleReplayRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Replay.ReplayChild.Command) return Replay.ReplayChild.Run(args[1..]);
         if (args.Length > 0 && args[0] == BattleAllocRun.Command) return BattleAllocRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == BattleTraceRun.Command) return BattleTraceRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

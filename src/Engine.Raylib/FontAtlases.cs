@@ -13,7 +13,7 @@ namespace Thunderflak.Desktop;
 internal sealed class FontAtlases : IDisposable
 {
     private const int GlyphPadding = 4; // raylib's padding for TTF atlases
-    private static readonly int[] codepoints = BuildCodepoints();
+    internal static readonly int[] codepoints = BuildCodepoints();
     private readonly Dictionary<(string path, int px), RlFont> fonts = new();
     private readonly Dictionary<(string path, int px), Task<Rasterized?>> pending = new();
     private readonly Dictionary<string, byte[]> files = new();

@@ -30,6 +30,7 @@ public static class Program
         // Without --seed every run differs; the host seeds again when one is given.
         Engine.Random.InitState(options.seed ?? Environment.TickCount);
         GameBoot.registerScenes ??= host => GameStart.Boot(host, launch);
+        GameBoot.prepareInBackground ??= GameStart.PrepareInBackground;
         IHost host = options.headless ? new HeadlessHost(options) : new DesktopHost(options);
         try
         {

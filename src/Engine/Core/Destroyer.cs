@@ -4,7 +4,8 @@ namespace Thunderflak.Engine;
 internal sealed class Destroyer
 {
     private readonly List<EngineObject> endOfFrame = new();
-    private readonly List<(EngineObject obj, float remaining)> delayed = new();
+    // With the id the object had when asked: a reused copy is a new object, which an old request must not hit.
+    private readonly List<(EngineObject obj, float remaining, int id)> delayed = new();
     private readonly Runtime rt;
     private readonly Stack<List<Component>> spareLists = new();
 
@@ -18,7 +19,7 @@ internal sealed class Destroyer
         if (obj is Transform) throw new InvalidOperationException("Destroy the object, not its transform.");
         if (delay > 0f)
         {
-            delayed.Add((obj, delay));
+            delayed.Add((obj, delay, obj.instanceId));
             return;
         }
         if (obj.destroyPending) return;
@@ -31,14 +32,14 @@ internal sealed class Destroyer
     {
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
-            var (obj, remaining) = delayed[i];
+            var (obj, remaining, id) = delayed[i];
             remaining -= dt;
             if (remaining <= 1e-6f)
             {
                 delayed.RemoveAt(i);
-                Destroy(obj, 0f);
+                if (obj.instanceId == id) Destroy(obj, 0f);
             }
-            else delayed[i] = (obj, remaining);
+            else delayed[i] = (obj, remaining, id);
         }
     }
 
@@ -63,6 +64,7 @@ internal sealed class Destroyer
         try
         {
             DestroyTree(go, comps);
+            if (go.copiedFrom != null) rt.pool.Release(go);
         }
         finally
         {

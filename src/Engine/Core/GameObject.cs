@@ -14,6 +14,17 @@ public sealed class GameObject : EngineObject
     public string tag = "Untagged";
     public int layer;
 
+    /// <summary>
+    /// On a template: its copies are kept when they are destroyed and made over for the next copy, instead of
+    /// being left to the collector (for what a battle makes by the hundred). Anything that holds on to such a
+    /// copy must let go of it once the copy is destroyed (the engine's check of whether it still lives says so).
+    /// </summary>
+    public bool reuseCopies;
+    /// <summary>The template a reusable copy was made from.</summary>
+    internal GameObject? copiedFrom;
+    /// <summary>The arrays, lists and records a reusable copy's components own (filled again on reuse).</summary>
+    internal List<object>? ownedValues;
+
     public GameObject() : this("GameObject") { }
 
     public GameObject(string name) : this(name, Runtime.Current.scenes.activeScene, false) { }
@@ -88,6 +99,7 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
         c.OnAttached();
         if (activeInHierarchy) Lifecycle.Created(c);
         return c;
@@ -166,7 +178,37 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (hasLayoutParts) hasLayoutParts = components.Exists(IsLayoutPart);
+    }
+
+    /// <summary>
+    /// Whether a layout group, size fitter or canvas sits on this object: the UI's layout pass visits every
+    /// rectangle every frame, and looks for those only where this says they may be.
+    /// </summary>
+    internal bool hasLayoutParts { get; private set; }
+
+    private void NoteLayoutPart(Component c)
+    {
+        if (IsLayoutPart(c)) hasLayoutParts = true;
+    }
+
+    private static bool IsLayoutPart(Component c) => c is LayoutGroup or ContentSizeFitter or Canvas;
+
+    /// <summary>The object's own values and engine state as a fresh copy of <paramref name="template"/> has them.</summary>
+    internal void ResetForReuse(GameObject template)
+    {
+        objName = template.objName;
+        tag = template.tag;
+        layer = template.layer;
+        activeSelfFlag = template.activeSelfFlag;
+        sceneRef = null;
+        destroyed = false;
+        destroyPending = false;
+        instanceId = NewId();
+    }
 
     /// <summary>Swaps the plain transform for a subclass (UI rectangles), keeping local values and children.</summary>
     internal T ReplaceTransform<T>() where T : Transform, new()
@@ -196,6 +238,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        NoteLayoutPart(c);
     }
 
     // ---- finding ----

@@ -22,6 +22,7 @@ public sealed class Runtime
     internal readonly Destroyer destroyer;
     internal readonly RoutineRunner routines;
     internal readonly PhysicsWorld physics;
+    internal readonly CopyPool pool;
     internal readonly TweenRunner tweens;
     internal readonly AnimatorRunner animators;
     internal readonly EventSystem eventSystem;
@@ -49,6 +50,7 @@ public sealed class Runtime
         destroyer = new Destroyer(this);
         routines = new RoutineRunner(this);
         physics = new PhysicsWorld(this);
+        pool = new CopyPool(this);
         tweens = new TweenRunner();
         animators = new AnimatorRunner();
         eventSystem = new EventSystem();
@@ -65,6 +67,8 @@ public sealed class Runtime
     public InputState Input => input;
     public SceneManager Scenes => scenes;
     public int RoutineCount => routines.Count;
+    internal int FrameCount => time.frameCount;
+    internal int PhysicsSteps => physics.StepCount;
     public int BehaviourCount => updaters.Count + lateUpdaters.Count;
     public bool? TakeFullScreenRequest()
     {

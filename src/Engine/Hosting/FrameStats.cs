@@ -12,6 +12,10 @@ public sealed class FrameStats
     private readonly int gen2AtStart = GC.CollectionCount(2);
 
     public int frames => updateMs.Count;
+    /// <summary>Each frame's update time in milliseconds, in frame order (benchmarks take their own percentiles).</summary>
+    public IReadOnlyList<float> updateSamples => updateMs;
+    /// <summary>Each frame's draw-list collection and drawing time in milliseconds, in frame order.</summary>
+    public IReadOnlyList<float> drawSamples => drawMs;
     public double simSeconds { get; private set; }
 
     public void Record(float updateMilliseconds, float drawMilliseconds, float simDelta)

@@ -9,6 +9,12 @@ public static class GameBoot
     /// <summary>Registers the game's scenes and answers the name of the first scene.</summary>
     public static Func<HostOptions, string>? registerScenes { get; set; }
 
+    /// <summary>
+    /// Work the first screen will need that may run on a worker thread while the window opens (reading fonts
+    /// and data files, first uses of the libraries); the host waits for it before the first scene is built.
+    /// </summary>
+    public static Action<HostOptions>? prepareInBackground { get; set; }
+
     /// <summary>The options of this run (for the game's later choices: level, bot, developer tools).</summary>
     public static HostOptions options { get; private set; } = new();
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Thunderflak.Engine;
 
@@ -30,8 +31,14 @@ public abstract class GameHost : IHost
 
     /// <summary>Whether frames are collected into the draw list for the renderer (a null renderer needs none).</summary>
     protected virtual bool collectsFrames => true;
+    /// <summary>Called after each frame, outside its measured time, with the draw list it drew (frame recorders).</summary>
+    public Action<DrawList>? frameDone { get; set; }
     /// <summary>Line written at exit when <see cref="HostOptions.stats"/> is on (tests read it).</summary>
     public string? statsLine { get; private set; }
+    /// <summary>Seconds from the process's start to the end of its first drawn frame; null before it.</summary>
+    public double? firstFrameSeconds { get; private set; }
+    /// <summary>Methods compiled on the spot (not precompiled) up to the first frame, and the time that took.</summary>
+    private (long methods, double ms) firstFrameJit;
 
     /// <summary>Makes the window (if any) and the devices; a non-zero answer stops the run with that code.</summary>
     protected virtual int Open() => 0;
@@ -51,7 +58,9 @@ public abstract class GameHost : IHost
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
         Text.defaultFont ??= FontLibrary.body;
+        var preparing = StartPreparing();
         int code = Open();
+        FinishPreparing(preparing);
         if (code != 0) return code;
         try
         {
@@ -73,8 +82,34 @@ public abstract class GameHost : IHost
         {
             statsLine = stats.Format();
             Log.Out(statsLine);
+            if (firstFrameSeconds is double first)
+                Log.Out(string.Create(CultureInfo.InvariantCulture, $"start: first_frame_s={first:0.000} jit_methods={firstFrameJit.methods} jit_ms={firstFrameJit.ms:0}"));
         }
         return Application.exitCode;
+    }
+
+    private Task StartPreparing()
+    {
+        var prepare = GameBoot.prepareInBackground;
+        return Task.Run(() =>
+        {
+            // The start-up figure's clock reads the process table once; not on the first frame's time.
+            ProcessClock.SecondsSinceStart();
+            prepare?.Invoke(options);
+        });
+    }
+
+    private static void FinishPreparing(Task preparing)
+    {
+        try
+        {
+            preparing.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // Everything prepared is made again on first use; the start is only slower.
+            Log.Warning($"Preparing the first screen failed: {e.InnerException?.Message ?? e.Message}");
+        }
     }
 
     private void Loop()
@@ -100,9 +135,15 @@ public abstract class GameHost : IHost
             renderer.Render(frame);
             long t2 = Stopwatch.GetTimestamp();
 
+            if (firstFrameSeconds == null)
+            {
+                firstFrameSeconds = ProcessClock.SecondsSinceStart();
+                firstFrameJit = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+            }
             sim += dt;
             stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
                 (float)Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, dt);
+            frameDone?.Invoke(frame);
             if (quitAfter is float q && sim >= q - 1e-6) break;
             if (!options.fixedStep) Pace(clock.Elapsed.TotalSeconds - start);
         }

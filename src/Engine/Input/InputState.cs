@@ -62,8 +62,23 @@ public sealed class InputState
         if (down) keys.Add(key); else keys.Remove(key);
     }
 
-    public void SetMouseButton(int button, bool down) => mouse[button] = down;
-    public void SetMousePosition(Vector2 pos) => mousePos = pos;
+    public void SetMouseButton(int button, bool down)
+    {
+        mouse[button] = down;
+        mouseSeen = true;
+    }
+
+    public void SetMousePosition(Vector2 pos)
+    {
+        mousePos = pos;
+        mouseSeen = true;
+    }
+
+    /// <summary>
+    /// Whether a mouse has ever been fed: a window has one every frame, a headless run without an input script
+    /// none, and then the UI has no pointer to hover or press with.
+    /// </summary>
+    internal bool mouseSeen { get; private set; }
     public void AddScroll(float amount) => scroll += amount;
     public void AddTyped(string text) => typed += text;
 

@@ -25,6 +25,8 @@ public abstract class Collider2D : Behaviour, IPhysicsMember
 
     [NonCopied] internal int worldIndex = -1;
     [NonCopied] internal PhysicsWorld? world;
+    /// <summary>Its place among the broadphase's proxies in the last physics step.</summary>
+    [NonCopied] internal int proxyIndex = -1;
 
     PhysicsWorld? IPhysicsMember.World { get => world; set => world = value; }
     int IPhysicsMember.WorldIndex { get => worldIndex; set => worldIndex = value; }

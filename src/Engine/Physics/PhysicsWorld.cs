@@ -31,6 +31,8 @@ internal sealed class PhysicsWorld
     }
 
     internal int ContactCount => contacts.Count;
+    /// <summary>Physics steps so far (frames with game time).</summary>
+    internal int StepCount { get; private set; }
 
     internal void Add(Collider2D c) => colliders.Add(c, this);
     internal void Remove(Collider2D c) => colliders.Remove(c, this);
@@ -73,6 +75,7 @@ internal sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        StepCount++;
         previous.Clear();
         previousKeys.Clear();
 
@@ -84,13 +87,12 @@ internal sealed class PhysicsWorld
             if (!TryBody(c, out var body)) continue;
             broadphase.Add(c, body, c.WorldShape(), body?.stepDisplacement ?? Vector2.Zero);
         }
-        broadphase.FindPairs(candidates);
+        // The broadphase only gives pairs that may meet (a trigger, a body, layers); the shapes decide.
+        broadphase.FindPairs(candidates, layerMatrix);
         foreach (var (i, j) in candidates)
         {
             ref var p = ref broadphase[i];
             ref var q = ref broadphase[j];
-            if (!p.collider.isTrigger && !q.collider.isTrigger) continue;
-            if (!CanMeet(p.collider, p.body, q.collider, q.body)) continue;
             if (!Narrowphase.Overlaps(p.shape, q.shape, p.sweep - q.sweep)) continue;
             var pair = p.collider.instanceId < q.collider.instanceId
                 ? new ContactPair(p.collider, p.body, q.collider, q.body)

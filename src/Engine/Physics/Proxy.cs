@@ -10,4 +10,6 @@ internal struct Proxy
     internal Shape2D shape;
     internal Vector2 sweep;
     internal Vector2 min, max;
+    internal bool trigger;
+    internal int layer;
 }

@@ -66,8 +66,8 @@ public sealed class ParticleSystem : Renderer
         public Color color;
     }
 
-    [NonCopied] private Particle[]? particles;
-    [NonCopied] private bool[]? burstDone;
+    [NonCopied, KeptOnReuse] private Particle[]? particles;
+    [NonCopied, KeptOnReuse] private bool[]? burstDone;
     [NonCopied] private int count;
     [NonCopied] private bool playing, emitting, paused, fresh, stopped;
     [NonCopied] private float cycleTime, emitDebt;

@@ -12,26 +12,29 @@ namespace Thunderflak.Engine;
 /// the tree, assets (<see cref="ISharedAsset"/>) and fields marked <see cref="SharedAttribute"/> stay shared.
 /// Value structs are copied as values.
 /// </summary>
-internal static class Cloner
+internal static partial class Cloner
 {
-    private enum FieldKind { Reset, Ref, ResetCollection, ResetValue }
+    internal enum FieldKind { Reset, Ref, ResetCollection, ResetValue }
 
     /// <summary>One field's treatment; <paramref name="resetValue"/> is the boxed default of a reset value field,
     /// made once (setting a field copies it out of the box, so one box serves every copy).</summary>
-    private sealed record FieldPlan(FieldInfo field, FieldKind kind, object? resetValue = null);
+    internal sealed record FieldPlan(FieldInfo field, FieldKind kind, object? resetValue = null);
 
     /// <summary>The tables of one copy, kept for the next: objects are copied many times a frame in a battle.</summary>
-    private sealed class Scratch
+    internal sealed class Scratch
     {
         internal readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
         internal readonly Dictionary<object, object> records = new(ReferenceEqualityComparer.Instance);
         internal readonly List<KeyValuePair<object, object>> pairs = new();
+        /// <summary>While a kept copy is reused: the arrays, lists and records it owns that may be filled again.</summary>
+        internal readonly HashSet<object> spareValues = new(ReferenceEqualityComparer.Instance);
 
         internal void Clear()
         {
             map.Clear();
             records.Clear();
             pairs.Clear();
+            spareValues.Clear();
         }
     }
 
@@ -51,8 +54,16 @@ internal static class Cloner
         GameObject copy;
         try
         {
-            copy = CopyTree(original, scratch.map);
-            FixFields(scratch);
+            bool reusable = original.isTemplate && original.reuseCopies;
+            var kept = reusable ? Runtime.Current.pool.Take(original) : null;
+            if (kept != null && TryReuse(original, kept, scratch)) copy = kept;
+            else
+            {
+                scratch.Clear();
+                copy = CopyTree(original, scratch.map);
+                FixFields(scratch);
+                if (reusable) Own(copy, original, scratch);
+            }
         }
         finally
         {
@@ -270,7 +281,7 @@ internal static class Cloner
         return result;
     }
 
-    private static FieldPlan[] PlanOf(Type type)
+    internal static FieldPlan[] PlanOf(Type type)
     {
         if (plans.TryGetValue(type, out var plan)) return plan;
         var list = new List<FieldPlan>();

@@ -22,6 +22,8 @@ public sealed class EventSystem
     internal readonly List<Selectable> selectables = new();
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<UITree.Entry> entries = new();
+    /// <summary>Whether <see cref="entries"/> holds this frame's UI; listed at the first ray cast of the frame.</summary>
+    private bool entriesListed;
     private readonly List<RaycastResult> hits = new();
     private readonly List<int> seen = new();
     private GameObject? selected;
@@ -71,6 +73,7 @@ public sealed class EventSystem
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         UITree.Collect(this, entries);
+        entriesListed = true;
         Raycast(eventData.position, results);
     }
 
@@ -87,6 +90,11 @@ public sealed class EventSystem
     private void Raycast(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
+        if (!entriesListed)
+        {
+            UITree.List(this, entries);
+            entriesListed = true;
+        }
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
@@ -113,16 +121,22 @@ public sealed class EventSystem
 
     internal void Process(Runtime rt)
     {
-        UITree.Collect(this, entries);
+        // The UI is laid out every frame; what it draws is listed only when something casts a ray into it
+        // (a headless battle has no pointer, and listing the whole HUD was most of its frame).
+        UITree.Layout(this);
+        entriesListed = false;
         var input = rt.input;
         seen.Clear();
 
-        bool down = input.mouse[0], wasDown = input.prevMouse[0];
-        var mouse = Pointer(0, input.mousePos);
-        ProcessPointer(mouse, input.mousePos, down && !wasDown, !down && wasDown, down, true);
-        mouse.scrollDelta = new Vector2(0, input.scroll);
-        if (input.scroll != 0) ExecuteHierarchy<IScrollHandler>(mouse.pointerEnter, h => h.OnScroll(mouse));
-        seen.Add(0);
+        if (input.mouseSeen)
+        {
+            bool down = input.mouse[0], wasDown = input.prevMouse[0];
+            var mouse = Pointer(0, input.mousePos);
+            ProcessPointer(mouse, input.mousePos, down && !wasDown, !down && wasDown, down, true);
+            mouse.scrollDelta = new Vector2(0, input.scroll);
+            if (input.scroll != 0) ExecuteHierarchy<IScrollHandler>(mouse.pointerEnter, h => h.OnScroll(mouse));
+            seen.Add(0);
+        }
 
         foreach (var t in input.touches)
         {

@@ -212,6 +212,7 @@ public class RectTransform : Transform
 
     private Canvas? DrivingCanvas()
     {
+        if (!gameObjectRef.hasLayoutParts) return null;
         var c = gameObjectRef.GetComponent<Canvas>();
         return c != null && c.isRootCanvas ? c : null;
     }
@@ -255,7 +256,7 @@ public class RectTransform : Transform
     internal void ApplyTree()
     {
         if (gameObjectRef == null) return;
-        gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(this);
+        if (gameObjectRef.hasLayoutParts) gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(this);
         ApplySelf();
         ApplyBelow(rect);
     }
@@ -263,17 +264,20 @@ public class RectTransform : Transform
     /// <summary>Lays out the children in this rectangle (given, so the pass does not climb the tree again).</summary>
     private void ApplyBelow(RectF own)
     {
-        var group = gameObjectRef.GetComponent<LayoutGroup>();
+        var group = gameObjectRef.hasLayoutParts ? gameObjectRef.GetComponent<LayoutGroup>() : null;
         if (group != null && group.isActiveAndEnabled) group.Arrange(this, own);
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform c) continue;
-            if (c.DrivingCanvas() != null)
+            if (c.gameObjectRef.hasLayoutParts)
             {
-                c.ApplyTree();
-                continue;
+                if (c.DrivingCanvas() != null)
+                {
+                    c.ApplyTree();
+                    continue;
+                }
+                c.gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(c);
             }
-            c.gameObjectRef.GetComponent<ContentSizeFitter>()?.Fit(c);
             c.PlaceIn(own);
             var s = c.SizeIn(own.size);
             c.ApplyBelow(new RectF(-c.pivotV.X * s.X, -c.pivotV.Y * s.Y, s.X, s.Y));

@@ -41,8 +41,7 @@ internal sealed class UINavigator
     /// <summary>One frame of navigation; <paramref name="typing"/>: an input field had the keyboard at the start of the frame, so keys are its own.</summary>
     internal void Step(EventSystem es, InputState input, bool typing)
     {
-        bool pointerUsed = input.mousePos != input.prevMousePos || input.mouse.Any(b => b)
-            || input.touches.Any(t => t.phase == TouchPhase.Began);
+        bool pointerUsed = input.mousePos != input.prevMousePos || Array.IndexOf(input.mouse, true) >= 0 || TouchBegan(input);
         if (pointerUsed) es.focusVisible = false;
         es.cancelHandled = false;
         if (!es.sendNavigationEvents)
@@ -96,14 +95,41 @@ internal sealed class UINavigator
 
     // ---- devices ----
 
+    private static bool TouchBegan(InputState input)
+    {
+        foreach (var t in input.touches) if (t.phase == TouchPhase.Began) return true;
+        return false;
+    }
+
     private Command Read(InputState input, bool keyboard)
     {
         bool Key(KeyCode k) => keyboard && input.keys.Contains(k);
         bool KeyDown(KeyCode k) => Key(k) && !input.prevKeys.Contains(k);
-        bool Pad(GamepadButton b) => input.pads.Values.Any(p => p.buttons[(int)b]);
-        bool PadDown(GamepadButton b) =>
-            input.pads.Any(kv => kv.Value.buttons[(int)b] && !(input.prevPads.TryGetValue(kv.Key, out var p) && p.buttons[(int)b]));
-        float Axis(GamepadAxis a) => input.pads.Values.Select(p => p.axes[(int)a]).DefaultIfEmpty(0f).MaxBy(Math.Abs);
+        // Plain loops: this runs every frame, and a query would allocate its closures each time.
+        bool Pad(GamepadButton b)
+        {
+            foreach (var p in input.pads.Values) if (p.buttons[(int)b]) return true;
+            return false;
+        }
+        bool PadDown(GamepadButton b)
+        {
+            foreach (var (id, p) in input.pads)
+                if (p.buttons[(int)b] && !(input.prevPads.TryGetValue(id, out var was) && was.buttons[(int)b])) return true;
+            return false;
+        }
+        // The stick pushed furthest among the pads (the first of equals), 0 without a pad.
+        float Axis(GamepadAxis a)
+        {
+            float best = 0f;
+            bool any = false;
+            foreach (var p in input.pads.Values)
+            {
+                float v = p.axes[(int)a];
+                if (!any || Math.Abs(v) > Math.Abs(best)) best = v;
+                any = true;
+            }
+            return best;
+        }
 
         float sx = Axis(GamepadAxis.LeftX), sy = Axis(GamepadAxis.LeftY);
         var dir = MoveDirection.None;

@@ -28,9 +28,36 @@ internal static class UITree
     /// <summary>Lays out every canvas and lists what it draws.</summary>
     internal static void Collect(EventSystem es, List<Entry> entries)
     {
+        Layout(es);
+        List(es, entries);
+    }
+
+    /// <summary>Lays out every root canvas (a frame that hits nothing needs no more of the UI).</summary>
+    internal static void Layout(EventSystem es)
+    {
+        FindRoots(es);
+        foreach (var (c, _) in roots)
+            if (c.isRootCanvas) c.rectTransform.ApplyTree();
+    }
+
+    /// <summary>Lists what every canvas draws, as laid out now.</summary>
+    internal static void List(EventSystem es, List<Entry> entries)
+    {
         entries.Clear();
-        roots.Clear();
+        FindRoots(es);
         focused = es.focusVisible ? es.currentSelectedGameObject : null;
+        foreach (var (c, order) in roots)
+        {
+            var parent = c.transform.parent;
+            float alpha = parent != null ? CanvasGroup.AlphaAt(parent) : 1f;
+            bool blocks = parent == null || CanvasGroup.BlocksAt(parent);
+            Visit(c.transform, c, c, order, alpha, blocks, RectMask2D.Everything, entries);
+        }
+    }
+
+    private static void FindRoots(EventSystem es)
+    {
+        roots.Clear();
         foreach (var c in es.canvases)
             if (c.IsAlive() && c.isActiveAndEnabled && (c.isRootCanvas || c.overrideSorting)) roots.Add((c, c.effectiveSortingOrder));
         // Stable insertion sort: equal orders keep the order the canvases came up in (and nothing is allocated).
@@ -40,14 +67,6 @@ internal static class UITree
             int j = i;
             for (; j > 0 && roots[j - 1].order > x.order; j--) roots[j] = roots[j - 1];
             roots[j] = x;
-        }
-        foreach (var (c, order) in roots)
-        {
-            if (c.isRootCanvas) c.rectTransform.ApplyTree();
-            var parent = c.transform.parent;
-            float alpha = parent != null ? CanvasGroup.AlphaAt(parent) : 1f;
-            bool blocks = parent == null || CanvasGroup.BlocksAt(parent);
-            Visit(c.transform, c, c, order, alpha, blocks, RectMask2D.Everything, entries);
         }
     }
 

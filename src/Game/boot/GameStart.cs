@@ -25,6 +25,21 @@ public static class GameStart
         PlayerNotices.Post($"The game cannot write to {folder}: your progress and settings will not be kept. Start it with --data-dir to use another folder.");
     }
 
+    /// <summary>
+    /// The first screen's reading, done on a worker while the window opens (<see cref="GameBoot.prepareInBackground"/>):
+    /// the fonts' metrics, the sprite sidecar and the first uses of the XML and JSON readers.
+    /// </summary>
+    public static void PrepareInBackground(HostOptions host)
+    {
+        _ = FontLibrary.display;
+        _ = FontLibrary.body;
+        _ = FontLibrary.bodyBold;
+        SpriteLibrary.MetaOf(FirstSprite);
+        if (SpriteLibrary.PathOf(FirstSprite) is string svg) SvgInfo.ReadSize(svg, out _);
+    }
+
+    private const string FirstSprite = "ui/logo";
+
     public static string Boot(HostOptions host, LaunchOptions launch)
     {
         // The run's state was reset when its runtime was made; the developer switch is part of it.

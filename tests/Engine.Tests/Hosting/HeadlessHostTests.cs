@@ -43,8 +43,14 @@ public class HeadlessHostTests : IDisposable
     public void FixedStepRunsTheGameTimeAskedForAndPrintsTheStatsLine()
     {
         var host = new HeadlessHost(Options("--headless", "--fixed-step", "--quit-after", "2", "--stats"));
+        int framesDone = 0;
+        host.frameDone = _ => framesDone++;
         Assert.Equal(0, host.Run());
         Assert.Equal(120, host.stats.frames);
+        // Frame recorders see every frame, and benchmarks every frame's times.
+        Assert.Equal(120, framesDone);
+        Assert.Equal(120, host.stats.updateSamples.Count);
+        Assert.Equal(120, host.stats.drawSamples.Count);
         // The scene is built at the end of the first frame, so its behaviour sees one frame fewer.
         Assert.Equal(119, FrameCounter.frames);
         Assert.Equal(2f, FrameCounter.timeSeen, 3);

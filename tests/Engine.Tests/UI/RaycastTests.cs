@@ -64,6 +64,20 @@ public sealed class RaycastTests : UITest
     }
 
     [Fact]
+    public void A_run_fed_no_mouse_hovers_nothing_yet_its_UI_is_still_hit_by_ray_casts()
+    {
+        var canvas = NewCanvas();
+        Add<Image>("corner", canvas.transform, 0, 0, 300, 300);
+        Frame();
+        Frame();
+        Assert.False(EventSystem.current.IsPointerOverGameObject());
+        Assert.Equal(["corner"], HitsAt(0, 0));
+
+        MouseTo(0, 0);
+        Assert.True(EventSystem.current.IsPointerOverGameObject());
+    }
+
+    [Fact]
     public void The_pointer_test_finds_tagged_elements_and_knows_when_it_is_over_the_UI()
     {
         var canvas = NewCanvas();

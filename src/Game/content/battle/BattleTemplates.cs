@@ -1,4 +1,3 @@
-using Thunderflak.Engine;
 using Thunderflak.Game.Core;
 using Thunderflak.Game.Core.Enums;
 
@@ -8,8 +7,8 @@ namespace Thunderflak.Game.Content.Battle;
 public static class BattleTemplates
 {
     /// <summary>
-    /// Every list gets one entry per enumeration value; a path nobody registered leaves that entry empty and is
-    /// logged as an error, except where a template may be missing on purpose.
+    /// Every list gets one entry per enumeration value, each built at its first read; a path nobody registered
+    /// leaves that entry empty and is logged as an error then, except where a template may be missing on purpose.
     /// </summary>
     public static void Fill(PrefabManager prefabs)
     {
@@ -21,21 +20,18 @@ public static class BattleTemplates
         RefillQuietly(prefabs.bosses, [TemplatePaths.Boss(BossName.TwinBlade), TemplatePaths.Boss(BossName.BattleShip)]);
         Refill(prefabs.backgrounds, [TemplatePaths.Background(0), TemplatePaths.Background(1)]);
         Refill(prefabs.bulletGlows, [TemplatePaths.BulletGlow]);
-        prefabs.tank = Templates.Get(TemplatePaths.Tank);
-        prefabs.tankbullet = Templates.Get(TemplatePaths.TankBullet);
-        prefabs.gasStation = Templates.Get(TemplatePaths.GasStation);
-        prefabs.crater = Templates.Get(TemplatePaths.Crater);
+        prefabs.SetPaths(TemplatePaths.Tank, TemplatePaths.TankBullet, TemplatePaths.GasStation, TemplatePaths.Crater);
     }
 
-    private static void Refill(List<GameObject?> list, IEnumerable<string?> paths)
+    private static void Refill(TemplateSlots list, IEnumerable<string?> paths)
     {
         list.Clear();
-        foreach (var path in paths) list.Add(path == null ? null : Templates.Get(path));
+        foreach (var path in paths) list.AddPath(path);
     }
 
-    private static void RefillQuietly(List<GameObject?> list, IEnumerable<string> paths)
+    private static void RefillQuietly(TemplateSlots list, IEnumerable<string> paths)
     {
         list.Clear();
-        foreach (var path in paths) list.Add(Templates.TryGet(path, out var t) ? t : null);
+        foreach (var path in paths) list.AddPath(path, quiet: true);
     }
 }

@@ -28,6 +28,8 @@ public static class GameplaySceneBuilder
     public static void Build(Scene scene)
     {
         ServicesBuilder.Ensure();
+        // The menus leave the battle's templates unbuilt; the battle builds them all before its first frame.
+        Core.GameManager.prefabManager?.BuildAll();
         ApplyCollisionTable();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.orthographicSize = 5f;

@@ -39,6 +39,7 @@ public static class FxTemplates
     {
         float s = Scale(size);
         var root = GameObject.CreateTemplate(name);
+        root.reuseCopies = true;
         root.AddComponent<AutoDestroyGameObject>().destroyTime = 1.2f + 0.5f * s;
         root.AddComponent<GroundFloor>();
         if (fire)

@@ -27,7 +27,7 @@ public static class NotificationTemplates
     {
         Register();
         prefabs.notificationPanels.Clear();
-        for (int type = 0; type < Count; type++) prefabs.notificationPanels.Add(Templates.Get(TemplatePaths.NotificationPanel(type)));
+        for (int type = 0; type < Count; type++) prefabs.notificationPanels.AddPath(TemplatePaths.NotificationPanel(type));
     }
 
     private static GameObject Build(int type)

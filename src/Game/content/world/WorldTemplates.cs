@@ -40,6 +40,7 @@ public static class WorldTemplates
     private static GameObject Crater()
     {
         var root = GameObject.CreateTemplate("Crater");
+        root.reuseCopies = true;
         var r = root.AddComponent<SpriteRenderer>();
         r.sortingLayerName = "Ground";
         r.sortingOrder = 2;
