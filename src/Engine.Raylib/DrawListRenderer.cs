@@ -81,9 +81,13 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         }
     }
 
+    private readonly List<PendingRaster> pending = new();
+
     private void DrawFrame(DrawList frame)
     {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        PendingRaster.TakeAll(frame.world, pending);
+        PendingRaster.TakeAll(frame.ui, pending);
         Raylib.ClearBackground(ToRl(frame.clearColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
