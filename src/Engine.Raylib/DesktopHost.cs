@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Thunderflak.Engine;
 
@@ -25,6 +26,16 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     public DesktopHost(HostOptions options) : base(options) { }
 
+    /// <summary>
+    /// Loads what opening the window needs first on a worker, while the program reads its options and
+    /// preferences: the raylib library (and the display drivers it pulls in) and the JSON reader.
+    /// </summary>
+    public static void PrepareEarly() => Task.Run(() =>
+    {
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out _);
+        using var doc = System.Text.Json.JsonDocument.Parse("{\"a\": [1, 2.5, \"b\"]}");
+    });
+
     protected override IRenderer renderer => drawer!;
 
     protected override int Open()
@@ -40,6 +51,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         // A fixed-step run goes as fast as the machine allows; a normal run waits for the display.
         if (!options.fixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // With no sprites cached yet the first screen's are drawn from their SVGs: the drawing library sets
+        // itself up on a worker meanwhile (nothing waits for it; a warm start reads the cache instead).
+        if (!SvgCache.HasEntries(SpritesCacheFolder)) _ = Task.Run(SvgRasterizer.WarmUp);
         InitWindowAwayFromWorkingFolder();
         if (!Raylib.IsWindowReady())
         {
@@ -63,7 +77,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         device = RaylibAudioDevice.TryOpen();
         if (device != null) AudioSystem.device = device;
         SyncScreen();
-        scaler = new SpriteScaler(Path.Combine(AppPaths.CacheFolder, "sprites"));
+        scaler = new SpriteScaler(SpritesCacheFolder);
         // Right after going full screen the drawable size may still be the window's; the monitor's is the truth.
         int monitor = Raylib.GetCurrentMonitor();
         var dpi = Raylib.GetWindowScaleDPI();
@@ -139,6 +153,8 @@ public sealed class DesktopHost : GameHost, IDisposable
             if (previous.Length > 0) Directory.SetCurrentDirectory(previous);
         }
     }
+
+    private static string SpritesCacheFolder => Path.Combine(AppPaths.CacheFolder, "sprites");
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
 

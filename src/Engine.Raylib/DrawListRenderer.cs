@@ -124,9 +124,13 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         }
     }
 
+    private readonly List<PendingRaster> pending = new();
+
     private void DrawFrame(DrawList frame)
     {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        PendingRaster.TakeAll(frame.world, pending);
+        PendingRaster.TakeAll(frame.ui, pending);
         // Steady outlined UI texts go into the text atlas first, before anything is drawn on screen.
         text.Prepare(frame.ui, batch);
         Raylib.ClearBackground(ToRl(frame.clearColor));

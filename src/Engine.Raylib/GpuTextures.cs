@@ -14,21 +14,37 @@ internal sealed class RasterPixels(byte[] rgba, int width, int height)
 
 /// <summary>
 /// Pixels of a sprite still being rasterized in the background at start: taken at its first draw, waiting
-/// for them or drawing them then if their turn has not come (frame thread only).
+/// for them or drawing them then if their turn has not come. Taken once, from any thread.
 /// </summary>
-internal sealed class PendingRaster(Func<RasterPixels?> take)
+internal sealed class PendingRaster
 {
-    private RasterPixels? taken;
-    private bool done;
+    private readonly Lazy<RasterPixels?> pixels;
+    /// <summary>Pending sprites not taken yet, of every pipeline (none once the start's sprites are all drawn).</summary>
+    private static int outstanding;
 
-    public RasterPixels? Take()
+    public PendingRaster(Func<RasterPixels?> take)
     {
-        if (!done)
+        pixels = new(() =>
         {
-            taken = take();
-            done = true;
-        }
-        return taken;
+            Interlocked.Decrement(ref outstanding);
+            return take();
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+        Interlocked.Increment(ref outstanding);
+    }
+
+    public RasterPixels? Take() => pixels.Value;
+
+    /// <summary>
+    /// Takes the pixels of every pending sprite in the items at once, on all cores: a first start's first
+    /// screen waits for the slowest of its sprites, not for all of them in turn.
+    /// </summary>
+    public static void TakeAll(List<Thunderflak.Engine.DrawItem> items, List<PendingRaster> scratch)
+    {
+        if (Volatile.Read(ref outstanding) == 0) return;
+        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+            if (item.texture?.backendHandle is PendingRaster p && !p.pixels.IsValueCreated && !scratch.Contains(p)) scratch.Add(p);
+        if (scratch.Count > 1) Parallel.ForEach(scratch, p => p.Take());
+        scratch.Clear();
     }
 }
 

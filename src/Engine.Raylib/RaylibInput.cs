@@ -21,10 +21,18 @@ internal sealed class RaylibInput : IDisposable
     }
     private readonly StringBuilder typed = new();
     private readonly HashSet<KeyboardKey> tapped = new();
-    private readonly X11RawClicks? rawClicks = X11RawClicks.TryOpen();
+    // Its own display connection, opened on a worker while the window opens; nobody clicks that early.
+    private readonly Task<X11RawClicks?> opening = Task.Run(X11RawClicks.TryOpen);
+    private X11RawClicks? rawClicks;
     private readonly InstantClicks clicks = new();
 
-    public void Dispose() => rawClicks?.Dispose();
+    public void Dispose()
+    {
+        if (rawClicks != null) rawClicks.Dispose();
+        // Not taken yet (a very short run): closed once it is open.
+        else opening.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+        rawClicks = null;
+    }
 
     public void Feed(InputState input)
     {
@@ -57,6 +65,7 @@ internal sealed class RaylibInput : IDisposable
     /// <summary>The library's reading, plus presses it missed: counted only over our focused window.</summary>
     private bool LeftButton(Vector2 mouse, int screenW, int screenH)
     {
+        if (rawClicks == null && opening.IsCompletedSuccessfully) rawClicks = opening.Result;
         int counted = rawClicks?.TakePresses() ?? 0;
         bool over = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < screenW && mouse.Y < screenH;
         if (!over)

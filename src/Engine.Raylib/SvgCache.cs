@@ -22,6 +22,19 @@ internal sealed class SvgCache(string folder)
 
     public string PathOf(string key) => Path.Combine(folder, key + ".png");
 
+    /// <summary>Whether the folder holds any cached sprite (false for a first start, or a cleared cache).</summary>
+    public static bool HasEntries(string folder)
+    {
+        try
+        {
+            return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.png").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The cached pixels, or null when absent or unreadable (a damaged entry is drawn again).</summary>
     public RasterPixels? TryRead(string key)
     {

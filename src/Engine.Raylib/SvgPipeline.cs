@@ -17,6 +17,10 @@ internal sealed class SvgPipeline
     private readonly ConcurrentDictionary<string, Lazy<Outcome>> jobs = new(StringComparer.Ordinal);
     private readonly SvgCache cache;
     private Task? background;
+    private readonly ConcurrentBag<Task> writes = new();
+
+    /// <summary>The cache writes of sprites drawn for a waiting frame, which go on in the background.</summary>
+    internal Task CacheWrites => Task.WhenAll(writes);
 
     public SvgPipeline(string cacheFolder, float worldScale, float uiScale)
     {
@@ -69,7 +73,7 @@ internal sealed class SvgPipeline
         int drawnCount = 0, cachedCount = 0, failedCount = 0;
         Parallel.ForEach(names, name =>
         {
-            switch (Ensure(name))
+            switch (Ensure(name, onWorker: true))
             {
                 case Outcome.Drawn: Interlocked.Increment(ref drawnCount); break;
                 case Outcome.Cached: Interlocked.Increment(ref cachedCount); break;
@@ -83,18 +87,20 @@ internal sealed class SvgPipeline
 
     private enum Outcome { Drawn, Cached, Failed }
 
-    private Outcome Ensure(string name) => jobs.GetOrAdd(name, n => new Lazy<Outcome>(() => PrepareOne(n))).Value;
+    private Outcome Ensure(string name, bool onWorker) =>
+        jobs.GetOrAdd(name, n => new Lazy<Outcome>(() => PrepareOne(n, onWorker))).Value;
 
     /// <summary>The pixels for a sprite, taken out of the table; drawn again if an earlier copy of the sprite took them.</summary>
     private RasterPixels? Take(string name, string path)
     {
-        Ensure(name);
+        Ensure(name, onWorker: false);
         if (rasters.TryRemove(path, out var r)) return r;
-        PrepareOne(name);
+        PrepareOne(name, onWorker: false);
         return rasters.TryRemove(path, out r) ? r : null;
     }
 
-    private Outcome PrepareOne(string name)
+    /// <summary>Rasterizes one sprite through the cache; a sprite the frame waits for is written to the cache on a worker.</summary>
+    private Outcome PrepareOne(string name, bool onWorker)
     {
         var path = SpriteLibrary.PathOf(name);
         if (path == null) return Outcome.Failed;
@@ -111,7 +117,8 @@ internal sealed class SvgPipeline
             }
             var size = SvgInfo.ReadSize(path, out var error) ?? throw new InvalidDataException(error);
             var raster = SvgRasterizer.Rasterize(bytes, size.width, size.height, scale);
-            cache.Write(key, raster);
+            if (onWorker) cache.Write(key, raster);
+            else writes.Add(Task.Run(() => cache.Write(key, raster)));
             rasters[path] = raster;
             return Outcome.Drawn;
         }

@@ -52,6 +52,26 @@ internal static class SvgRasterizer
     }
 
     /// <summary>
+    /// Draws and codes a tiny picture once, so the libraries' first-use set-up (a good part of a second on a
+    /// busy machine) runs on a worker while the window opens, not in the first frame's first sprite.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"8\" height=\"8\" viewBox=\"0 0 8 8\">"
+            + "<defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/><stop offset=\"1\" stop-color=\"#000\" stop-opacity=\"0.5\"/></linearGradient></defs>"
+            + "<path d=\"M0 0 L8 0 L8 8 Z\" fill=\"url(#g)\" stroke=\"#123\" stroke-width=\"0.5\"/><circle cx=\"3\" cy=\"5\" r=\"2\" fill=\"#f80\" opacity=\"0.8\"/></svg>";
+        try
+        {
+            var raster = Rasterize(System.Text.Encoding.UTF8.GetBytes(svg), 8, 8, 1f);
+            DecodePng(EncodePng(raster));
+        }
+        catch (InvalidDataException)
+        {
+            // A library that cannot draw says so again, with the file's name, at the first real sprite.
+        }
+    }
+
+    /// <summary>
     /// Gives fully transparent texels the colour of an opaque neighbour, so bilinear filtering at a shape's
     /// edge blends toward the shape's own colour instead of toward black.
     /// </summary>

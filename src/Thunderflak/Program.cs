@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!options.headless) DesktopHost.PrepareEarly();
         if (options.dataDir != null && !AppPaths.TryOverrideRoot(options.dataDir, out var folderError))
         {
             Console.Error.WriteLine($"Thunderflak: {folderError}");

@@ -94,6 +94,36 @@ public class SvgPipelineTests : IDisposable
     }
 
     [Fact]
+    public async Task ASpriteDrawnForTheFrameBeforeItsTurnIsCachedAfterwardsAndAFrameTakesItsPendingOnesAtOnce()
+    {
+        var p = Pipeline();
+        p.Install();
+        // No background pass: drawn at once for the waiting frame, its cache entry written meanwhile.
+        Assert.IsType<RasterPixels>(SpriteLibrary.Get("crafts/good").texture.backendHandle);
+        await p.CacheWrites;
+        SpriteLibrary.Reset();
+        var next = Pipeline();
+        next.Prepare();
+        Assert.Equal((0, 1, 1), (next.drawn, next.fromCache, next.failed));
+
+        int taken = 0;
+        var pixels = new RasterPixels(new byte[4], 1, 1);
+        var a = new PendingRaster(() => { Interlocked.Increment(ref taken); return pixels; });
+        var b = new PendingRaster(() => { Interlocked.Increment(ref taken); return pixels; });
+        var items = new List<DrawItem>
+        {
+            new() { texture = new Texture("a", 1, 1) { backendHandle = a } },
+            new() { texture = new Texture("b", 1, 1) { backendHandle = b } },
+            new() { texture = new Texture("a again", 1, 1) { backendHandle = a } },
+            new() { texture = null },
+        };
+        PendingRaster.TakeAll(items, []);
+        Assert.Equal(2, taken);
+        Assert.Same(pixels, a.Take());
+        Assert.Equal(2, taken);
+    }
+
+    [Fact]
     public void BrokenOrMissingSvgLogsTheFileAndShowsMagenta()
     {
         Pipeline().Prepare();

@@ -35,14 +35,12 @@ public sealed class ControlBindings
         (ControlAction.Screenshot, KeyCode.F12, null),
     ];
 
-    private static readonly HashSet<KeyCode> reserved =
-    [
-        KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Tab,
-        KeyCode.LeftShift, KeyCode.RightShift, KeyCode.LeftControl, KeyCode.RightControl, KeyCode.LeftAlt, KeyCode.RightAlt,
-    ];
+    // Patterns rather than sets: a set of an enumeration is made on the spot at start (not precompiled).
+    private static bool IsReserved(KeyCode key) => key is KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow
+        or KeyCode.DownArrow or KeyCode.Tab or KeyCode.LeftShift or KeyCode.RightShift or KeyCode.LeftControl
+        or KeyCode.RightControl or KeyCode.LeftAlt or KeyCode.RightAlt;
 
-    private static readonly HashSet<GamepadButton> reservedButtons =
-        [GamepadButton.DpadUp, GamepadButton.DpadDown];
+    private static bool IsReserved(GamepadButton button) => button is GamepadButton.DpadUp or GamepadButton.DpadDown;
 
     private static ControlBindings? loaded;
     private static Runtime? loadedFor;
@@ -122,7 +120,7 @@ public sealed class ControlBindings
     /// <summary>Binds a key, or says in the player's words why not (null when bound).</summary>
     public string? BindKey(ControlAction action, KeyCode key)
     {
-        if (reserved.Contains(key)) return $"{KeyName(key)} moves the focus and cannot be bound.";
+        if (IsReserved(key)) return $"{KeyName(key)} moves the focus and cannot be bound.";
         if (KeyHolder(action, key) is ControlAction holder) return $"{KeyName(key)} is already bound to {ActionName(holder)}.";
         keys[(int)action] = key;
         return null;
@@ -130,7 +128,7 @@ public sealed class ControlBindings
 
     public string? BindButton(ControlAction action, GamepadButton button)
     {
-        if (reservedButtons.Contains(button)) return $"{ButtonGlyph(button)} moves the focus and cannot be bound.";
+        if (IsReserved(button)) return $"{ButtonGlyph(button)} moves the focus and cannot be bound.";
         if (ButtonHolder(action, button) is ControlAction holder) return $"{ButtonGlyph(button)} is already bound to {ActionName(holder)}.";
         buttons[(int)action] = button;
         return null;

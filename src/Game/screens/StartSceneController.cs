@@ -15,6 +15,8 @@ namespace Thunderflak.Game.Screens;
 public class StartSceneController : UIController
 {
     public AudioClip? BGMusic;
+    /// <summary>The music while it is being made (a first start makes it in the background); it plays once made.</summary>
+    [NonCopied] public Task<AudioClip?>? BGMusicMaking;
     public Slider? slider;
     public GameObject? internetErrorPanel;
     public GameObject? firebaseErrorPanel;
@@ -33,8 +35,17 @@ public class StartSceneController : UIController
     {
         if (GameManager.timeManager.IsAlive()) GameManager.timeManager!.ChangeTimeScale(1f, true);
         else Time.timeScale = 1f;
-        GameManager.audioManager?.PlayBackgroundMusic(BGMusic);
+        if (BGMusic == null && BGMusicMaking != null) StartCoroutine(PlayMusicWhenMade(BGMusicMaking));
+        else GameManager.audioManager?.PlayBackgroundMusic(BGMusic);
         StartCoroutine(PrepareOnlineData());
+    }
+
+    private IEnumerator PlayMusicWhenMade(Task<AudioClip?> making)
+    {
+        while (!making.IsCompleted) yield return null;
+        if (!making.IsCompletedSuccessfully) yield break;
+        BGMusic = making.Result;
+        GameManager.audioManager?.PlayBackgroundMusic(BGMusic);
     }
 
     private IEnumerator PrepareOnlineData()

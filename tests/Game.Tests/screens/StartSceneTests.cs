@@ -72,6 +72,18 @@ public class StartSceneTests : OnlineTest
     }
 
     [Fact]
+    public async Task The_start_screen_does_not_wait_for_its_music_and_plays_it_once_made()
+    {
+        var cloud = NewController(null);
+        var start = Start(cloud);
+        var making = Assert.IsType<Task<AudioClip?>>(start.BGMusicMaking);
+        var music = await making;
+        Assert.Equal("music_menu", music!.name);
+        rt.Step(FrameStep);
+        Assert.Same(music, GameManager.audioManager!.musicAudio!.clip);
+    }
+
+    [Fact]
     public void A_failed_sign_in_shows_its_message_and_Retry_goes_on_from_there()
     {
         Application.reachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;

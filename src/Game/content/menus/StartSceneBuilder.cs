@@ -18,7 +18,8 @@ public static class StartSceneBuilder
         var canvas = MenuKit.Screen("StartCanvas", "ui/menu_background");
         var root = canvas.transform;
         var start = canvas.gameObject.AddComponent<StartSceneController>();
-        start.BGMusic = SoundBank.Get("music_menu");
+        // The first screen does not wait for its music: on a first start it is still being made.
+        start.BGMusicMaking = SoundBank.GetInBackground("music_menu");
         UiKit.Image(UiKit.Stretch("Veil", root), null, new Color(0.04f, 0.07f, 0.13f, 0.35f)).raycastTarget = false;
         MenuKit.Picture(root, "Logo", "ui/logo", new Vector2(0, 170), new Vector2(1300, 194));
         var status = UiKit.Label(root, "Status", "", 46, Color.white, TextAnchor.MiddleCenter, display: true, pos: new Vector2(0, -60), box: new Vector2(900, 70));

@@ -62,6 +62,17 @@ public static class SoundBank
         return made.GetOrAdd(key, _ => new Lazy<AudioClip?>(() => maker(true), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>
+    /// The sound of that name without waiting for it: done at once when it is made already, else it is made
+    /// (or waited for) on the thread pool. A first start's menu music is still being made when the first screen shows.
+    /// </summary>
+    public static Task<AudioClip?> GetInBackground(string name)
+    {
+        var key = Resolve(name);
+        if (makers.ContainsKey(key) && made.TryGetValue(key, out var lazy) && lazy.IsValueCreated) return Task.FromResult(lazy.Value);
+        return Task.Run(() => Get(name));
+    }
+
     /// <summary>Makes every sound now, in parallel; returns the milliseconds it took.</summary>
     public static double WarmUp()
     {
