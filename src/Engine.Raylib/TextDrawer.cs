@@ -103,6 +103,8 @@ internal sealed class TextDrawer(FontAtlases atlases) : IDisposable
             }
             if (clearedAt != images.resets)
             {
+                // Glyphs still in the batch belong to images the atlas just forgot: out first, then cleared.
+                batch.Flush();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                 clearedAt = images.resets;
             }
