@@ -52,6 +52,9 @@ public sealed class AutoplayBot : Behaviour
     private float lastDanger;
     private float lastDt;
     private float holdUntil;
+    /// <summary>Game seconds since the bot's first frame: a human bot's times are kept on it, so that a battle
+    /// that starts a few frames later (scene loading) still plays the same.</summary>
+    private float clock;
 
     /// <summary>The bot plays every battle of this run (the command line's --autoplay).</summary>
     public static bool playsEveryBattle;
@@ -60,6 +63,8 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>Battles given a bot in this run: part of a human bot's seed, so two tries of a mission differ.</summary>
     private static int attached;
+    // Each run counts from zero, so a battle's bot plays the same whatever ran before it in the process.
+    static AutoplayBot() => RunState.Register(() => attached = 0);
 
     /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
     public static AutoplayBot Attach(GameplayController battle, AutoplayProfile? profile = null)
@@ -91,8 +96,10 @@ public sealed class AutoplayBot : Behaviour
         if (over != battle || profile.IsPerfect) return;
         var tank = over.tank;
         float left = tank.IsAlive() && tank!.maxHP > 0 ? Math.Max(0, tank.hp) / (float)tank.maxHP : 0f;
+        var boss = over._Crafts.IsAlive() ? over._Crafts!.GetComponentInChildren<BossController>() : null;
+        string bossLeft = boss.IsAlive() && boss!.maxHP > 0 ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $" boss_hp_left={Math.Max(0, boss.hp) / (float)boss.maxHP:0.00}") : "";
         Log.Out(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"autoplay: profile={profile.name} state={(won ? "Win" : "Lost")} hits={hitsTaken} damage={damageTaken} hp_left={left:0.00}"));
+            $"autoplay: profile={profile.name} state={(won ? "Win" : "Lost")} hits={hitsTaken} damage={damageTaken} hp_left={left:0.00}{bossLeft}"));
     }
 
     /// <summary>Counts each drop of the tank's hit points as a hit.</summary>
@@ -123,6 +130,7 @@ public sealed class AutoplayBot : Behaviour
         // Movement seen now happened in the previous frame's step.
         float seenDt = lastDt > 0f ? lastDt : dt;
         lastDt = dt;
+        clock += dt;
         tracker.Begin();
         tracker.Watch(b._Crafts, seenDt);
         tracker.Watch(b._Arms, seenDt);
@@ -164,8 +172,8 @@ public sealed class AutoplayBot : Behaviour
                 // A human watches only some of what falls, and reads some of it wrong.
                 if (reflexes != null)
                 {
-                    if (!reflexes.Watches(t, Time.time)) continue;
-                    m.position.X += reflexes.Misread(t, Time.time);
+                    if (!reflexes.Watches(t, clock)) continue;
+                    m.position.X += reflexes.Misread(t, clock);
                 }
                 watched.Add((t, m, arms.power));
             }
@@ -181,7 +189,7 @@ public sealed class AutoplayBot : Behaviour
         float goal = Goal(b);
         int dir = dodge.Choose(view.x, view.speed, view.minX, view.maxX, goal, moveDir, out float danger);
         moveDir = dir;
-        if (hands != null) dir = hands.Apply(dir, Time.time);
+        if (hands != null) dir = hands.Apply(dir, clock);
         if (dir < 0) b.TankMoveLeft();
         else if (dir > 0) b.TankMoveRight();
         else b.TankStopMove();
@@ -241,7 +249,7 @@ public sealed class AutoplayBot : Behaviour
         int pick = AutoplayFocus.Choose(CollectionsMarshal.AsSpan(candidates), view.fireInterval);
         target = pick >= 0 ? aims[pick].t : null;
         var aim = pick >= 0 ? aims[pick].aim : Vector2.Zero;
-        if (aimError != null) aim += aimError.Offset(target, Time.time);
+        if (aimError != null) aim += aimError.Offset(target, clock);
         // Homing missiles and thunder bolts find crafts the shells cannot reach yet: fire is held for them too.
         if (target == null && CarriesSeekers(b) && NearestCraft(b) is { } craft)
             aim = craft;
@@ -272,7 +280,7 @@ public sealed class AutoplayBot : Behaviour
             var obj = t.GetComponent<GameObjectController>();
             if (obj == null || obj.isDestroyed) continue;
             // A human turns to what it has noticed, and shoots only at the weapons it watches.
-            if (reflexes != null && !(isArms ? reflexes.Watches(t, Time.time) : reflexes.Notices(t, Time.time))) continue;
+            if (reflexes != null && !(isArms ? reflexes.Watches(t, clock) : reflexes.Notices(t, clock))) continue;
             var m = tracker.Of(t);
             bool guided = obj is ArmsController_FollowTarget;
             // A homing weapon turns toward the tank, that is toward the gun: its turning is no course to lead.

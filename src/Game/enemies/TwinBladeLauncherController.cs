@@ -27,8 +27,10 @@ public class TwinBladeLauncherController : Behaviour
         GameObjectController.PlaySound(attackClip);
         if (armsPrefab != null)
         {
-            var arms = Instantiate(armsPrefab, transform.position, Quaternion.Identity, GameplayController.Instance?._Arms);
-            arms.GetComponent<ArmsController>()?.Move(true);
+            var arms = Instantiate(armsPrefab, transform.position, Quaternion.Identity, GameplayController.Instance?._Arms).GetComponent<ArmsController>();
+            // The mission's record of the weapon counts for the boss too, as for every craft.
+            arms?.SetLevelData();
+            arms?.Move(true);
         }
         StartCoroutine(Attack(attackTime));
     }

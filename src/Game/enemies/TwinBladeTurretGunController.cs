@@ -46,8 +46,9 @@ public class TwinBladeTurretGunController : Behaviour
             var d = muzzle - gun.position;
             var dir = new Vector2(d.X, d.Y);
             dir = dir.LengthSquared() > 0f ? Vector2.Normalize(dir) : new Vector2(0f, -1f);
-            var arms = Instantiate(armsPrefab, muzzle, Quaternion.Identity, GameplayController.Instance?._Arms);
-            arms.GetComponent<ArmsController>()?.Move(dir);
+            var arms = Instantiate(armsPrefab, muzzle, Quaternion.Identity, GameplayController.Instance?._Arms).GetComponent<ArmsController>();
+            arms?.SetLevelData();
+            arms?.Move(dir);
         }
         StartCoroutine(Attack(attackTime));
     }

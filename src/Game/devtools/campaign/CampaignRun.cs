@@ -46,6 +46,7 @@ public sealed class CampaignRun : Behaviour
     private CampaignProbe probing;
     private int probedLevel;
     private string? probeRecord;
+    private bool probeCredited;
 
     /// <summary>Puts a run on its own kept object; the bot plays every battle, with the player profile unless told otherwise.</summary>
     public static CampaignRun Start(CampaignPolicy policy, AutoplayProfile? profile = null, CampaignProbe probe = CampaignProbe.None)
@@ -83,7 +84,12 @@ public sealed class CampaignRun : Behaviour
 
     private void OnResult(BattleResult result)
     {
-        if (probing != CampaignProbe.None) return;
+        if (probing != CampaignProbe.None)
+        {
+            // A won probe is credited like any win; the record is put back only after that.
+            probeCredited = true;
+            return;
+        }
         credited = result;
         var battle = GameplayController.Instance;
         if (battle != null) Report(battle, result);
@@ -120,6 +126,7 @@ public sealed class CampaignRun : Behaviour
         probeRecord = PlayerDataStore.ToJson(GameData.playerData);
         probing = probe;
         probedLevel = level;
+        probeCredited = false;
         AutoplayBot.everyBattleProfile = probe == CampaignProbe.Idle ? AutoplayProfile.Idle : profile;
         battleEnded = false;
         credited = null;
@@ -172,10 +179,22 @@ public sealed class CampaignRun : Behaviour
         }
     }
 
+    /// <summary>
+    /// Frame the run first leaves the main menu on. The start screen waits for the record to load, which takes
+    /// a different number of frames from run to run; starting every run on the same frame keeps the game clock,
+    /// and so a seeded campaign, the same from then on.
+    /// </summary>
+    public const int FirstFrame = 600;
+    /// <summary>
+    /// Every battle starts on a multiple of this many frames: the screens between battles wait for saves on
+    /// other threads, so their frame counts vary a little, and the battles' timers would not fall alike.
+    /// </summary>
+    public const int BattleFrames = 3600;
+
     private void OnMainMenu()
     {
         var menu = FindObjectOfType<MainMenuController>();
-        if (!menu.IsAlive()) return;
+        if (!menu.IsAlive() || Time.frameCount < FirstFrame) return;
         handledScene = "";
         menu._MissionButton_Click();
     }
@@ -184,6 +203,18 @@ public sealed class CampaignRun : Behaviour
     {
         var upgrade = FindObjectOfType<UpgradeSceneController>();
         if (!upgrade.IsAlive()) return;
+        int level = GameManager.currentLevel;
+        if (probe == CampaignProbe.Previous && level > 1 && probedLevel != level && TriesOf(level) == 0 && GameManager.instance.IsAlive())
+        {
+            // The mission at once, with what won the one before: nothing bought since.
+            if (Time.frameCount % BattleFrames != 0) return;
+            StartProbe(level, () =>
+            {
+                GameData.LoadLevelData();
+                GameManager.instance!.LoadScene(SceneName.GameplayScene);
+            });
+            return;
+        }
         var tutorial = FindObjectOfType<UpgradeInstructionsPanel>();
         if (tutorial.IsAlive() && tutorial.gameObject.activeInHierarchy)
         {
@@ -252,7 +283,7 @@ public sealed class CampaignRun : Behaviour
     private void OnReadyScreen()
     {
         var ready = FindObjectOfType<ReadySceneController>();
-        if (!ready.IsAlive() || ready.isAnimating) return;
+        if (!ready.IsAlive() || ready.isAnimating || Time.frameCount % BattleFrames != 0) return;
         if (probe == CampaignProbe.Idle && probedLevel != GameManager.currentLevel && GameManager.instance.IsAlive())
         {
             StartProbe(GameManager.currentLevel, ready._GoButton_Click);
@@ -261,6 +292,7 @@ public sealed class CampaignRun : Behaviour
         battleEnded = false;
         credited = null;
         handledScene = "";
+        if (TriesOf(GameManager.currentLevel) == 0) KeepRecord(GameManager.currentLevel);
         ready._GoButton_Click();
     }
 
@@ -269,7 +301,7 @@ public sealed class CampaignRun : Behaviour
         if (!battleEnded) return;
         if (probing != CampaignProbe.None)
         {
-            EndProbe();
+            if (!battleWon || probeCredited) EndProbe();
             return;
         }
         var screen = FindObjectOfType<GameplaySceneController>();
@@ -282,18 +314,6 @@ public sealed class CampaignRun : Behaviour
             {
                 finished = true;
                 Finish(0);
-                return;
-            }
-            int next = credited.level + 1;
-            if (probe == CampaignProbe.Previous && probedLevel != next && GameManager.instance.IsAlive())
-            {
-                // The next mission at once, with what won this one.
-                StartProbe(next, () =>
-                {
-                    GameData.GoToLevel(next);
-                    GameData.LoadLevelData();
-                    GameManager.instance!.LoadScene(SceneName.GameplayScene);
-                });
                 return;
             }
             handledScene = "";
@@ -311,6 +331,24 @@ public sealed class CampaignRun : Behaviour
             screen._TryAgain();
         }
         battleEnded = false;
+    }
+
+    /// <summary>
+    /// The record taken into a mission's first try, as records/mission-N.json in the data folder: a record
+    /// that fits the economy there, for a battle of that mission alone (--debug --record FILE).
+    /// </summary>
+    private static void KeepRecord(int level)
+    {
+        try
+        {
+            var folder = Path.Combine(Application.persistentDataPath, "records");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, $"mission-{level}.json"), PlayerDataStore.ToJson(GameData.playerData));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The campaign could not keep the record of mission " + level + ": " + e.Message);
+        }
     }
 
     private void Finish(int code)

@@ -36,21 +36,29 @@ public static class CampaignSpending
 
     /// <summary>
     /// The next item the policy buys with the record's money: the lowest level of the first group that is not yet
-    /// at the top (the cheapest among equals); null when that group has nothing the money pays for.
+    /// at the top (the cheapest among equals); null when that group has nothing the money pays for, unless all it
+    /// waits for is rubies: then the next group's.
     /// </summary>
     public static CampaignItem? NextPurchase(CampaignPolicy policy, PlayerData data, PriceOf priceOf)
     {
+        // A strong gun is worth more with the slot that carries the hull beside it: save for it.
+        if (SavesForSlot(policy, data)) return null;
         foreach (var group in Groups(policy))
         {
-            var open = group.Where(i => priceOf(i, Level(data, i)) != null).ToArray();
+            var open = group
+                .Where(i => priceOf(i, Level(data, i)) != null)
+                .Select(i => (item: i, level: Level(data, i), cost: priceOf(i, Level(data, i))!.Value))
+                .ToArray();
             if (open.Length == 0) continue;
             var affordable = open
-                .Select(i => (item: i, level: Level(data, i), cost: priceOf(i, Level(data, i))!.Value))
                 .Where(c => (c.cost.ruby ? data.rubies : data.coins) >= c.cost.price)
                 .OrderBy(c => c.level).ThenBy(c => c.cost.ruby).ThenBy(c => c.cost.price)
                 .ToArray();
-            // A group with something left to buy holds the money until it can: the policy does not wander.
-            return affordable.Length > 0 ? affordable[0].item : null;
+            if (affordable.Length > 0) return affordable[0].item;
+            // A group with something left to buy for coins holds the coins until it can: the policy does not
+            // wander. A group that only waits for rubies lets the coins go on to the next group, as a player
+            // would not sit on them.
+            if (open.Any(c => !c.cost.ruby)) return null;
         }
         return null;
     }
@@ -65,9 +73,25 @@ public static class CampaignSpending
         return [.. wanted.Where(i => Level(data, i) > 0).OrderByDescending(i => Level(data, i)).ThenBy(wanted.IndexOf).Take(slots)];
     }
 
-    /// <summary>Buys the next slot of a kind only under the spread policy, once it owns more of that kind than it can carry.</summary>
+    /// <summary>Gun skill level from which the main-gun policy saves for a fourth skill slot.</summary>
+    public const int GunLevelForSlot = 14;
+
+    /// <summary>
+    /// The main-gun policy, its gun skills all at <see cref="GunLevelForSlot"/> or more, keeps its coins for a
+    /// fourth skill slot: three slots hold the gun's skills, and a hull skill left out of the loadout does nothing.
+    /// </summary>
+    public static bool SavesForSlot(CampaignPolicy policy, PlayerData data) =>
+        policy == CampaignPolicy.MainGun && data.unlockedSlot_Skill < 4
+        && GunSkills.All(i => Level(data, i) >= GunLevelForSlot);
+
+    /// <summary>
+    /// Buys the next slot of a kind under the spread policy once it owns more of that kind than it can carry,
+    /// and the fourth skill slot the main-gun policy saves for.
+    /// </summary>
     public static bool BuysSlot(CampaignPolicy policy, PlayerData data, bool weapons, (int cost, bool ruby) price)
     {
+        if (policy == CampaignPolicy.MainGun)
+            return !weapons && SavesForSlot(policy, data) && (price.ruby ? data.rubies : data.coins) >= price.cost;
         if (policy != CampaignPolicy.Spread) return false;
         int open = weapons ? data.unlockedSlot : data.unlockedSlot_Skill;
         int owned = (weapons ? data.weaponLevel : data.skillLevel).Count(l => l > 0);

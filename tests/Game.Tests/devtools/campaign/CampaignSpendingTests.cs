@@ -19,10 +19,16 @@ public class CampaignSpendingTests
     {
         // The main gun first, lowest level first, cheapest among equals.
         { CampaignPolicy.MainGun, 1000, [0, 0, 0, 0, 0, 0], [2, 1, 3, 0, 0, 0], "skill 1" },
-        // A gun skill at a ruby level with no rubies holds the money: the policy does not wander to the hull.
-        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 0, 0, 0], null },
-        // Once the gun is at the top, the hull.
-        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [16, 16, 16, 3, 1, 2], "skill 4" },
+        // A gun skill it cannot pay in coins holds the money: the policy does not wander to the hull.
+        { CampaignPolicy.MainGun, 300, [0, 0, 0, 0, 0, 0], [5, 16, 16, 0, 0, 0], null },
+        // A gun that waits only for rubies lets the coins go to the hull, the lowest level first.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 1, 0, 2], "skill 4" },
+        // A gun skill it can pay in coins comes before the hull, though a lower one waits for rubies.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 5, 16, 0, 0, 0], "skill 1" },
+        // With the gun at 14 or more and three skill slots, it saves for the fourth.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [14, 15, 16, 0, 0, 0], null },
+        // Below that it still buys the gun.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [13, 15, 16, 0, 0, 0], "skill 0" },
         // Weapons first: laser, rockets, flak, the lowest first.
         { CampaignPolicy.WeaponsFirst, 1000, [0, 0, 2, 1, 2, 0], [0, 0, 0, 0, 0, 0], "weapon 3" },
         // Spread: the lowest of its balanced set.
@@ -55,10 +61,24 @@ public class CampaignSpendingTests
     [InlineData(CampaignPolicy.Spread, 3, 20000, false)]
     [InlineData(CampaignPolicy.Spread, 4, 19999, false)]
     [InlineData(CampaignPolicy.MainGun, 4, 20000, false)]
-    public void Only_the_spread_policy_buys_a_slot_once_it_owns_more_than_it_carries(CampaignPolicy policy, int owned, int coins, bool buys)
+    public void The_spread_policy_buys_a_weapon_slot_once_it_owns_more_than_it_carries(CampaignPolicy policy, int owned, int coins, bool buys)
     {
         var data = Record(coins);
         data.weaponLevel = [.. Enumerable.Range(0, 6).Select(i => i < owned ? 1 : 0)];
         Assert.Equal(buys, CampaignSpending.BuysSlot(policy, data, weapons: true, (20000, false)));
+    }
+
+    [Theory]
+    [InlineData(new[] { 14, 14, 14, 0, 0, 0 }, 3, 20000, true)]
+    [InlineData(new[] { 16, 16, 16, 1, 0, 0 }, 3, 19999, false)]
+    [InlineData(new[] { 16, 13, 16, 1, 0, 0 }, 3, 20000, false)]
+    [InlineData(new[] { 16, 16, 16, 1, 1, 0 }, 4, 20000, false)]
+    public void The_main_gun_policy_buys_a_fourth_skill_slot_for_the_hull_once_the_gun_is_strong(int[] skills, int open, int coins, bool buys)
+    {
+        var data = Record(coins);
+        data.skillLevel = skills;
+        data.unlockedSlot_Skill = open;
+        Assert.Equal(buys, CampaignSpending.BuysSlot(CampaignPolicy.MainGun, data, weapons: false, (20000, false)));
+        Assert.False(CampaignSpending.BuysSlot(CampaignPolicy.MainGun, data, weapons: true, (20000, false)));
     }
 }
