@@ -85,6 +85,8 @@ public sealed class GameObject : EngineObject
         bool wasActive = activeInHierarchy;
         activeSelfFlag = value;
         bool nowActive = activeInHierarchy;
+        // The UI's layout pass skips switched-off rectangles: one coming up is laid out before it wakes.
+        if (nowActive && !wasActive && transformRef is RectTransform rect) rect.ApplyTree();
         if (wasActive != nowActive) Lifecycle.HierarchyActiveChanged(this, nowActive);
     }
 
