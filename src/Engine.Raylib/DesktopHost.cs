@@ -23,6 +23,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
     private int targetFps;
+    /// <summary>Frames since the window's place was last asked for (each ask is two round trips to the display server).</summary>
+    private int framesSincePlacement;
+    private const int PlacementEvery = 30;
 
     public DesktopHost(HostOptions options) : base(options) { }
 
@@ -104,6 +107,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Remembers where the windowed window stands now.</summary>
     private void NotePlacement()
     {
+        framesSincePlacement = 0;
         var p = Raylib.GetWindowPosition();
         placement.x = (int)p.X;
         placement.y = (int)p.Y;
@@ -182,7 +186,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
         }
-        if (!IsFullScreen && !Raylib.IsWindowMinimized()) NotePlacement();
+        if (++framesSincePlacement >= PlacementEvery && !IsFullScreen && !Raylib.IsWindowMinimized()) NotePlacement();
         if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
         var dpi = Raylib.GetWindowScaleDPI();
         runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
@@ -231,6 +235,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
+            // A move in the last half second is remembered too.
+            if (!Raylib.IsWindowMinimized()) NotePlacement();
         }
         SavePrefs();
         if (device != null)
