@@ -60,8 +60,7 @@ internal sealed class SvgPipeline
     public Task PrepareInBackground()
     {
         Install();
-        var names = SpriteLibrary.AllNames().OrderBy(n => n.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1).ToList();
-        background = Task.Run(() => Rasterize(names));
+        background = Task.Run(() => Rasterize(SpriteLibrary.AllNames().OrderBy(n => n.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1).ToList()));
         return background;
     }
 

@@ -23,12 +23,8 @@ public sealed class AudioSource : Behaviour
     [NonCopied] private double mainTime;
     [NonCopied] internal bool tracked;
 
-    private sealed class Voice(int id, float scale, AudioClip clip)
-    {
-        public readonly int id = id;
-        public readonly float scale = scale;
-        public readonly AudioClip clip = clip;
-    }
+    // A value, not an object: a battle plays a few sounds a frame.
+    private readonly record struct Voice(int id, float scale, AudioClip clip);
 
     /// <summary>0..1.</summary>
     public float volume
@@ -49,7 +45,7 @@ public sealed class AudioSource : Behaviour
         {
             pitchValue = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.01f, 3f);
             var d = AudioSystem.device;
-            if (main != null) d.SetPitch(main.id, pitchValue);
+            if (main != null) d.SetPitch(main.Value.id, pitchValue);
             foreach (var v in oneShots) d.SetPitch(v.id, pitchValue);
         }
     }
@@ -72,7 +68,7 @@ public sealed class AudioSource : Behaviour
         {
             if (paused) return false;
             var d = AudioSystem.device;
-            if (main != null && d.IsPlaying(main.id)) return true;
+            if (main != null && d.IsPlaying(main.Value.id)) return true;
             foreach (var v in oneShots)
                 if (d.IsPlaying(v.id)) return true;
             return false;
@@ -89,7 +85,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (!isActiveAndEnabled || clip == null) return;
-        if (paused && main != null && main.clip == clip)
+        if (paused && main != null && main.Value.clip == clip)
         {
             UnPause();
             return;
@@ -118,7 +114,7 @@ public sealed class AudioSource : Behaviour
         if (paused || (main == null && oneShots.Count == 0)) return;
         paused = true;
         var d = AudioSystem.device;
-        if (main != null) d.Pause(main.id);
+        if (main != null) d.Pause(main.Value.id);
         foreach (var v in oneShots) d.Pause(v.id);
     }
 
@@ -127,7 +123,7 @@ public sealed class AudioSource : Behaviour
         if (!paused) return;
         paused = false;
         var d = AudioSystem.device;
-        if (main != null) d.Resume(main.id);
+        if (main != null) d.Resume(main.Value.id);
         foreach (var v in oneShots) d.Resume(v.id);
     }
 
@@ -146,7 +142,7 @@ public sealed class AudioSource : Behaviour
     private void StopMain()
     {
         if (main == null) return;
-        AudioSystem.device.Stop(main.id);
+        AudioSystem.device.Stop(main.Value.id);
         main = null;
         mainTime = 0;
     }
@@ -164,7 +160,7 @@ public sealed class AudioSource : Behaviour
     internal void ApplyVolume()
     {
         var d = AudioSystem.device;
-        if (main != null) d.SetVolume(main.id, EffectiveVolume(main.scale));
+        if (main != null) d.SetVolume(main.Value.id, EffectiveVolume(main.Value.scale));
         foreach (var v in oneShots) d.SetVolume(v.id, EffectiveVolume(v.scale));
     }
 
@@ -180,7 +176,7 @@ public sealed class AudioSource : Behaviour
         oneShots.RemoveRange(kept, oneShots.Count - kept);
         if (main != null)
         {
-            if (!d.IsPlaying(main.id))
+            if (!d.IsPlaying(main.Value.id))
             {
                 main = null;
                 mainTime = 0;
@@ -188,7 +184,7 @@ public sealed class AudioSource : Behaviour
             else
             {
                 mainTime += unscaledDt * pitchValue;
-                float len = main.clip.length;
+                float len = main.Value.clip.length;
                 if (len > 0 && mainTime >= len) mainTime = loop ? mainTime % len : len;
             }
         }

@@ -8,6 +8,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, SilentVoice> voices = new();
     private readonly List<int> finished = new();
+    // Finished voices are reused: a battle starts a few a frame.
+    private readonly Stack<SilentVoice> spare = new();
     private int nextVoice;
 
     public bool available => false;
@@ -18,7 +20,14 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++nextVoice;
-        voices[id] = new SilentVoice(clip, volume, pitch, loop) { remaining = clip.length };
+        var v = spare.Count > 0 ? spare.Pop() : new SilentVoice(clip, volume, pitch, loop);
+        v.clip = clip;
+        v.volume = volume;
+        v.pitch = pitch;
+        v.loop = loop;
+        v.paused = false;
+        v.remaining = clip.length;
+        voices[id] = v;
         return id;
     }
 
@@ -45,7 +54,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         if (voices.TryGetValue(voice, out var v)) v.paused = false;
     }
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (voices.Remove(voice, out var v)) spare.Push(v);
+    }
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.paused;
 
@@ -60,18 +72,19 @@ public sealed class SilentAudioDevice : IAudioDevice
             if (v.loop && v.clip.length > 0) v.remaining += v.clip.length * Math.Max(1, Math.Ceiling((1e-6 - v.remaining) / v.clip.length));
             else finished.Add(id);
         }
-        foreach (var id in finished) voices.Remove(id);
+        foreach (var id in finished)
+            if (voices.Remove(id, out var v)) spare.Push(v);
         finished.Clear();
     }
 }
 
-/// <summary>One voice of the silent device.</summary>
+/// <summary>One voice of the silent device (reused for a later voice once it is finished or stopped).</summary>
 public sealed class SilentVoice(AudioClip clip, float volume, float pitch, bool loop)
 {
-    public AudioClip clip { get; } = clip;
+    public AudioClip clip { get; internal set; } = clip;
     public float volume { get; internal set; } = volume;
     public float pitch { get; internal set; } = pitch;
-    public bool loop { get; } = loop;
+    public bool loop { get; internal set; } = loop;
     public bool paused { get; internal set; }
     /// <summary>Seconds of the clip still to play at normal pitch.</summary>
     public double remaining { get; internal set; }

@@ -85,6 +85,8 @@ public sealed class GameObject : EngineObject
         bool wasActive = activeInHierarchy;
         activeSelfFlag = value;
         bool nowActive = activeInHierarchy;
+        // The UI's layout pass skips switched-off rectangles: one coming up is laid out before it wakes.
+        if (nowActive && !wasActive && transformRef is RectTransform rect) rect.ApplyTree();
         if (wasActive != nowActive) Lifecycle.HierarchyActiveChanged(this, nowActive);
     }
 
@@ -155,6 +157,13 @@ public sealed class GameObject : EngineObject
         var result = new List<T>();
         CollectInChildren(result, includeInactive);
         return result.ToArray();
+    }
+
+    /// <summary>Like <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (emptied first), making no array.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class

@@ -7,6 +7,16 @@ namespace Thunderflak.Engine;
 internal static class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, BehaviourKind> kinds = new();
+    // A notification may copy, build or switch on more trees, so each pass in progress takes a list of its own.
+    [ThreadStatic] private static Stack<List<Component>>? spareLists;
+
+    private static List<Component> TakeList() => (spareLists ??= new()).Count > 0 ? spareLists.Pop() : new List<Component>();
+
+    private static void GiveBack(List<Component> list)
+    {
+        list.Clear();
+        spareLists!.Push(list);
+    }
 
     internal static BehaviourKind KindOf(Type t) => kinds.GetOrAdd(t, static type =>
     {
@@ -14,8 +24,16 @@ internal static class Lifecycle
         if (Overrides(type, "Update")) k |= BehaviourKind.Update;
         if (Overrides(type, "LateUpdate")) k |= BehaviourKind.LateUpdate;
         if (Overrides(type, "Start")) k |= BehaviourKind.Start;
+        if (OverridesTrigger(type, "OnTriggerEnter2D") || OverridesTrigger(type, "OnTriggerStay2D") || OverridesTrigger(type, "OnTriggerExit2D"))
+            k |= BehaviourKind.Trigger;
         return k;
     });
+
+    private static bool OverridesTrigger(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collider2D)]);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
 
     private static bool Overrides(Type type, string method)
     {
@@ -33,12 +51,13 @@ internal static class Lifecycle
     /// <summary>A whole tree became active (copied in, built, or switched on): all creations first, then all enables.</summary>
     internal static void TreeActivated(GameObject root)
     {
-        var list = new List<Component>();
+        var list = TakeList();
         CollectActive(root, list);
         foreach (var c in list)
             if (!c.awoken) Awaken(c);
         foreach (var c in list)
             if (c is Behaviour b && b.enabledRaw && !b.enabledNotified && !b.destroyed && b.gameObjectRef.activeInHierarchy) Enable(b);
+        GiveBack(list);
     }
 
     internal static void HierarchyActiveChanged(GameObject root, bool nowActive)
@@ -48,10 +67,11 @@ internal static class Lifecycle
             TreeActivated(root);
             return;
         }
-        var list = new List<Component>();
+        var list = TakeList();
         CollectAll(root, list);
         foreach (var c in list)
             if (c is Behaviour b && b.enabledNotified) Disable(b);
+        GiveBack(list);
         Runtime.Current.routines.StopAllIn(root);
     }
 

@@ -69,6 +69,7 @@ public sealed class Runtime
     public int RoutineCount => routines.Count;
     internal int FrameCount => time.frameCount;
     internal int PhysicsSteps => physics.StepCount;
+    internal double GameTime => time.time;
     public int BehaviourCount => updaters.Count + lateUpdaters.Count;
     public bool? TakeFullScreenRequest()
     {

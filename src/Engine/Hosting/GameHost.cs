@@ -57,10 +57,10 @@ public abstract class GameHost : IHost
         Application.ClearQuitRequest();
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
-        Text.defaultFont ??= FontLibrary.body;
         var preparing = StartPreparing();
         int code = Open();
         FinishPreparing(preparing);
+        Text.defaultFont ??= FontLibrary.body;
         if (code != 0) return code;
         try
         {

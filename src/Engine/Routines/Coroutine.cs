@@ -6,7 +6,9 @@ namespace Thunderflak.Engine;
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The routine running now; the ones it was started from wait below it (rare, so made on demand).</summary>
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? below;
     internal object? wait;
     internal float remaining;
     internal bool done;
@@ -15,7 +17,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     /// <summary>True until the routine ends or is stopped.</summary>

@@ -7,6 +7,9 @@ internal sealed class RoutineRunner
 {
     private readonly List<Coroutine> running = new();
     private readonly Dictionary<Behaviour, List<Coroutine>> byOwner = new(ReferenceEqualityComparer.Instance);
+    // Owners come and go by the hundred in a battle: their lists, and the lists stopping and clearing go through, are reused.
+    private readonly Stack<List<Coroutine>> spareLists = new();
+    private readonly List<Component> scratchComponents = new();
     private readonly Runtime rt;
 
     internal RoutineRunner(Runtime rt) { this.rt = rt; }
@@ -24,7 +27,7 @@ internal sealed class RoutineRunner
             return co;
         }
         running.Add(co);
-        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Coroutine>(2);
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<Coroutine>(2);
         list.Add(co);
         Advance(co);
         return co;
@@ -35,16 +38,23 @@ internal sealed class RoutineRunner
     internal void StopAll(Behaviour owner)
     {
         if (!byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var co in list.ToArray()) Finish(co, false);
+        // Finishing takes each routine out of the list (and the last one the list out of the table).
+        var copy = spareLists.Count > 0 ? spareLists.Pop() : new List<Coroutine>(list.Count);
+        copy.AddRange(list);
+        foreach (var co in copy) Finish(co, false);
+        copy.Clear();
+        spareLists.Push(copy);
     }
 
     internal void StopAllIn(GameObject root)
     {
         if (byOwner.Count == 0) return;
-        var comps = new List<Component>();
+        var comps = scratchComponents;
+        int from = comps.Count;
         Lifecycle.CollectAll(root, comps);
-        foreach (var c in comps)
-            if (c is Behaviour b) StopAll(b);
+        for (int i = from; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) StopAll(b);
+        comps.RemoveRange(from, comps.Count - from);
     }
 
     /// <summary>One pass: every routine whose wait is over moves on to its next wait.</summary>
@@ -93,7 +103,7 @@ internal sealed class RoutineRunner
         co.wait = null;
         while (!co.done)
         {
-            var top = co.stack.Peek();
+            var top = co.top!;
             bool moved;
             try
             {
@@ -107,8 +117,8 @@ internal sealed class RoutineRunner
             }
             if (!moved)
             {
-                co.stack.Pop();
-                if (co.stack.Count == 0)
+                co.top = co.below != null && co.below.Count > 0 ? co.below.Pop() : null;
+                if (co.top == null)
                 {
                     Finish(co, true);
                     return;
@@ -118,7 +128,8 @@ internal sealed class RoutineRunner
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.below ??= new Stack<IEnumerator>(2)).Push(top);
+                    co.top = nested;
                     continue;
                 case Coroutine inner:
                     if (inner.done) continue;
@@ -150,11 +161,16 @@ internal sealed class RoutineRunner
     {
         if (co.done) return;
         co.done = true;
-        co.stack.Clear();
+        co.top = null;
+        co.below?.Clear();
         if (byOwner.TryGetValue(co.owner, out var list))
         {
             list.Remove(co);
-            if (list.Count == 0) byOwner.Remove(co.owner);
+            if (list.Count == 0)
+            {
+                byOwner.Remove(co.owner);
+                spareLists.Push(list);
+            }
         }
         var waiters = co.waiters;
         co.waiters = null;

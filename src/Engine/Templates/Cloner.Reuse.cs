@@ -53,7 +53,10 @@ internal static partial class Cloner
         return true;
     }
 
-    /// <summary>The same components (by type, in order) and children as the template, all the way down.</summary>
+    /// <summary>
+    /// The same components (by type, in order) as the template, all the way down, and no children the template
+    /// lacks. Children the copy lost (a part that removed itself early) are made afresh when it is reused.
+    /// </summary>
     private static bool SameShape(GameObject src, GameObject dst)
     {
         var sc = src.components;
@@ -69,16 +72,19 @@ internal static partial class Cloner
         var st = src.transformRef.children;
         var dt = dst.transformRef.children;
         k = 0;
-        for (int i = 0; i < st.Count; i++)
+        for (int i = 0; i < st.Count && k < dt.Count; i++)
         {
             if (st[i].gameObjectRef.destroyed) continue;
-            if (k >= dt.Count || !SameShape(st[i].gameObjectRef, dt[k].gameObjectRef)) return false;
-            k++;
+            if (SameShape(st[i].gameObjectRef, dt[k].gameObjectRef)) k++;
         }
         return k == dt.Count;
     }
 
-    /// <summary>The plain fields and engine state of every object of the tree, as <see cref="CopyTree"/> would set them.</summary>
+    /// <summary>
+    /// The plain fields and engine state of every object of the tree, as <see cref="CopyTree"/> would set them;
+    /// the template's children are matched in order to the copy's children of the same shape, and those the
+    /// copy lost are copied afresh, in their place in the order (so the ids come out as for a fresh copy).
+    /// </summary>
     private static void ResetTree(GameObject src, GameObject dst, Scratch scratch)
     {
         var srcT = src.transformRef;
@@ -108,8 +114,13 @@ internal static partial class Cloner
         {
             var child = srcT.children[i].gameObjectRef;
             if (child.destroyed) continue;
-            var childCopy = children[k++].gameObjectRef;
-            ResetTree(child, childCopy, scratch);
+            GameObject childCopy;
+            if (k < children.Count && SameShape(child, children[k].gameObjectRef))
+            {
+                childCopy = children[k++].gameObjectRef;
+                ResetTree(child, childCopy, scratch);
+            }
+            else childCopy = CopyTree(child, scratch.map);
             t.AddChildRaw(childCopy.transformRef);
         }
         children.Clear();

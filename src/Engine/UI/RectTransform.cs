@@ -268,7 +268,8 @@ public class RectTransform : Transform
         if (group != null && group.isActiveAndEnabled) group.Arrange(this, own);
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i] is not RectTransform c) continue;
+            // A switched-off subtree is laid out when it is switched on again (most of a HUD is hidden panels).
+            if (children[i] is not RectTransform c || !c.gameObjectRef.activeSelf) continue;
             if (c.gameObjectRef.hasLayoutParts)
             {
                 if (c.DrivingCanvas() != null)

@@ -16,6 +16,8 @@ public sealed class AutoplayAimError
     private readonly AutoplayProfile profile;
     private readonly System.Random rng;
     private Transform? target;
+    // Battle objects are reused once destroyed: the same transform may be a new craft, which the id tells.
+    private int targetId;
     private float since;
     private Vector2 start;
     private Vector2 wobble;
@@ -31,9 +33,10 @@ public sealed class AutoplayAimError
     public Vector2 Offset(Transform? at, float now)
     {
         if (at == null) return Vector2.Zero;
-        if (at != target)
+        if (at != target || at.GetInstanceID() != targetId)
         {
             target = at;
+            targetId = at.GetInstanceID();
             since = now;
             start = Direction() * (profile.aimErrorStart * (0.5f + 0.5f * (float)rng.NextDouble()));
         }

@@ -63,6 +63,8 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>Battles given a bot in this run: part of a human bot's seed, so two tries of a mission differ.</summary>
     private static int attached;
+    // Each run counts from zero, so a battle's bot plays the same whatever ran before it in the process.
+    static AutoplayBot() => RunState.Register(() => attached = 0);
 
     /// <summary>Lets the bot play the battle of <paramref name="battle"/>; a second call keeps the first bot.</summary>
     public static AutoplayBot Attach(GameplayController battle, AutoplayProfile? profile = null)

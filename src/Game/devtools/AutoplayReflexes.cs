@@ -16,6 +16,8 @@ public sealed class AutoplayReflexes
         public bool seen;
         public float misread;
         public int stamp;
+        // Battle objects are reused once destroyed: a remembered transform with another id is a new object.
+        public int id;
     }
 
     private readonly AutoplayProfile profile;
@@ -57,10 +59,11 @@ public sealed class AutoplayReflexes
 
     private Impression Of(Transform t, float now)
     {
-        if (!impressions.TryGetValue(t, out var i))
+        if (!impressions.TryGetValue(t, out var i) || i.id != t.GetInstanceID())
         {
             i = new Impression
             {
+                id = t.GetInstanceID(),
                 noticedAt = now + Draw(profile.reactionMin, profile.reactionMax),
                 seen = rng.NextDouble() < profile.seeChance,
                 misread = rng.NextDouble() < profile.misreadChance ? Draw(-profile.misreadDistance, profile.misreadDistance) : 0f,

@@ -16,6 +16,8 @@ public sealed class AutoplayTracker
         public Vector2 acceleration;
         public int frames;
         internal int seen;
+        // Battle objects are reused once destroyed: a remembered transform with another id is a new object.
+        internal int id;
     }
 
     private readonly Dictionary<Transform, Motion> motions = new();
@@ -40,15 +42,15 @@ public sealed class AutoplayTracker
         foreach (var t in gone) motions.Remove(t);
     }
 
-    public Motion Of(Transform t) => motions.TryGetValue(t, out var m) ? m : new Motion { position = Flat(t.position) };
+    public Motion Of(Transform t) => motions.TryGetValue(t, out var m) && m.id == t.GetInstanceID() ? m : new Motion { position = Flat(t.position) };
 
     private void Observe(Transform t, float dt)
     {
         var p = Flat(t.position);
-        if (!motions.TryGetValue(t, out var m))
+        if (!motions.TryGetValue(t, out var m) || m.id != t.GetInstanceID())
         {
             var body = t.GetComponent<Rigidbody2D>();
-            m = new Motion { position = p, velocity = body != null ? body.velocity : Vector2.Zero };
+            m = new Motion { position = p, velocity = body != null ? body.velocity : Vector2.Zero, id = t.GetInstanceID() };
         }
         else
         {

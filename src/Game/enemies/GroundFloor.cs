@@ -16,13 +16,17 @@ public sealed class GroundFloor : Behaviour
     public float depth = 0.05f;
 
     private float floor = float.NegativeInfinity;
+    // Every explosion has one of these: one list for all of them, not an array each.
+    private static readonly List<ParticleSystem> systems = new();
 
     protected override void Awake()
     {
         var gp = GameplayController.Instance;
         if (gp == null) return;
         floor = gp.screen_minY - depth;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.floorY = floor;
+        GetComponentsInChildren(true, systems);
+        foreach (var ps in systems) ps.floorY = floor;
+        systems.Clear();
     }
 
     protected override void Update()

@@ -14,6 +14,8 @@ namespace Thunderflak.Game.Tank;
 public class TankMissileController : TankBulletController
 {
     public Transform? target;
+    // Battle objects are reused once destroyed: the id tells the craft aimed at from a later one in its place.
+    [NonCopied] private int targetId;
     public float rotateSpeed;
 
     /// <summary>Turn rate in degrees a second per unit of <see cref="rotateSpeed"/>.</summary>
@@ -42,6 +44,7 @@ public class TankMissileController : TankBulletController
     protected void StartFlight(Transform? target)
     {
         this.target = target;
+        targetId = target?.GetInstanceID() ?? 0;
         StartCoroutine(DelayStart());
     }
 
@@ -86,7 +89,7 @@ public class TankMissileController : TankBulletController
         }
     }
 
-    private bool TargetExists() => target.IsAlive() && !target.gameObject.IsDestroyed;
+    private bool TargetExists() => target.IsAlive() && !target.gameObject.IsDestroyed && target.GetInstanceID() == targetId;
 
     /// <summary>
     /// Turns the body angle <paramref name="b"/> toward the bearing <paramref name="a"/> (both degrees in

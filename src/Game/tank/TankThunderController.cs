@@ -21,6 +21,9 @@ public class TankThunderController : TankBulletController
     public AudioClip? attackClip;
     /// <summary>The thunder point the bolt is heading for.</summary>
     public Transform? target;
+    // Battle objects are reused once destroyed: the id tells the craft aimed at from a later one in its place.
+    [NonCopied] private int targetId;
+    private bool TargetAlive => target.IsAlive() && target!.GetInstanceID() == targetId;
     public int targetAttacked;
     public int maxTarget;
     public float[] powerPercent = [];
@@ -39,6 +42,7 @@ public class TankThunderController : TankBulletController
         this.powerPercent = powerPercent;
         this.target = PointOf(target);
         if (this.target == null) this.target = FindNearestTarget();
+        targetId = this.target?.GetInstanceID() ?? 0;
         if (this.target == null)
         {
             isDestroyed = true;
@@ -83,7 +87,7 @@ public class TankThunderController : TankBulletController
     {
         if (isDestroyed) return;
         var p = transform.position;
-        if (target.IsAlive() && Vector2.Distance(Flat(p), Flat(target!.position)) <= HomingDistance)
+        if (TargetAlive && Vector2.Distance(Flat(p), Flat(target!.position)) <= HomingDistance)
         {
             var t = target.position;
             velocity = UnitTo(t, velocity);
@@ -111,7 +115,7 @@ public class TankThunderController : TankBulletController
         while (true)
         {
             if (isDestroyed) yield break;
-            if (target.IsAlive())
+            if (TargetAlive)
             {
                 LookAt(thunderDirection!, target!.position, FacingUp);
                 float r = Engine.Random.Range(0f, 1f);
@@ -124,7 +128,7 @@ public class TankThunderController : TankBulletController
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isDestroyed || !target.IsAlive() || other.transform != target) return;
+        if (isDestroyed || !TargetAlive || other.transform != target) return;
         Strike(target!);
     }
 
@@ -146,7 +150,7 @@ public class TankThunderController : TankBulletController
     public void AttackCraft(CraftController? craft)
     {
         if (targetAttacked >= maxTarget || isDestroyed || craft == null) return;
-        var at = target.IsAlive() ? target!.position : craft.transform.position;
+        var at = TargetAlive ? target!.position : craft.transform.position;
         if (thunderFlashPrefab != null) Instantiate(thunderFlashPrefab, at, Quaternion.Identity, GameplayController.Instance?._Tank);
         PlaySound(attackClip);
         float share = targetAttacked < powerPercent.Length ? powerPercent[targetAttacked] : 0f;
@@ -158,6 +162,7 @@ public class TankThunderController : TankBulletController
             return;
         }
         target = FindNearestTarget();
+        targetId = target?.GetInstanceID() ?? 0;
         if (target != null) velocity = UnitTo(target.position, velocity);
     }
 
@@ -167,7 +172,7 @@ public class TankThunderController : TankBulletController
         var gp = GameplayController.Instance;
         if (gp == null || gp.gameplayState != GameplayState.Playing || !gp._Crafts.IsAlive() || gp._Crafts!.childCount == 0) return null;
         if (isDestroyed || targetAttacked >= maxTarget) return null;
-        var struck = target.IsAlive() ? target!.parent : null;
+        var struck = TargetAlive ? target!.parent : null;
         var craft = ThunderStrikeController.Nearest(gp._Crafts, Flat(transform.position), struck);
         if (craft == null || craft.childCount == 0) return null;
         var first = craft.GetChild(0);

@@ -133,11 +133,12 @@ public sealed class ReuseTests : EngineTest
         var early = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(first, early);
         EngineObject.Destroy(early);
-        rt.Step(Frame);
+        rt.Run(CopyPool.ReuseDelay - Frame);
+        var tooSoon = EngineObject.Instantiate(template);
+        Assert.NotSame(first, tooSoon);
+        EngineObject.Destroy(tooSoon);
         rt.Step(Frame);
 
-        Assert.Equal(2, rt.pool.Count);
-        Assert.Same(template, first.copiedFrom);
         var again = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(first, again);
         Assert.True(again.IsAlive());
@@ -165,6 +166,27 @@ public sealed class ReuseTests : EngineTest
         var second = EngineObject.Instantiate(template);
         Assert.NotSame(first, second);
         Assert.Equal(Describe(EngineObject.Instantiate(template)), Describe(second));
+    }
+
+    [Fact]
+    public void A_part_the_copy_lost_is_made_afresh_when_the_rest_is_reused()
+    {
+        var template = ShotTemplate();
+        var spare = GameObject.CreateTemplate("spare");
+        spare.transform.SetParent(template.transform, false);
+        spare.AddComponent<Shot>();
+        string fresh = Describe(EngineObject.Instantiate(template));
+        var first = EngineObject.Instantiate(template);
+        // The glow goes early, as a flash that removes itself would.
+        EngineObject.Destroy(first.transform.GetChild(0).gameObject);
+        rt.Step(Frame);
+        EngineObject.Destroy(first);
+        rt.Run(CopyPool.ReuseDelay + 0.1f);
+
+        var again = EngineObject.Instantiate(template);
+        Assert.Same(first, again);
+        Assert.Equal(fresh.Replace("alive=True", ""), Describe(again).Replace("alive=True", ""));
+        Assert.Equal(["glow", "spare"], Enumerable.Range(0, 2).Select(i => again.transform.GetChild(i).name));
     }
 
     /// <summary>Every object of the tree and every field of its components, less instance ids.</summary>

@@ -41,6 +41,35 @@ public sealed class LayoutTests : UITest
         Near(new Vector3(expected[2], expected[1], 0), c[3]);
     }
 
+    private sealed class CornerAtWake : Behaviour
+    {
+        public Vector3 corner;
+        protected override void OnEnable() => corner = transform.position;
+    }
+
+    [Fact]
+    public void A_rectangle_switched_off_while_its_parent_changed_is_laid_out_again_before_it_wakes()
+    {
+        var canvas = NewCanvas();
+        var panel = UIObjects.CreateUIObject("panel", canvas.transform);
+        panel.anchorMin = panel.anchorMax = panel.pivot = Vector2.Zero;
+        panel.sizeDelta = new Vector2(400, 200);
+        var badge = UIObjects.CreateUIObject("badge", panel);
+        badge.anchorMin = badge.anchorMax = badge.pivot = Vector2.One;
+        badge.sizeDelta = new Vector2(40, 40);
+        var probe = badge.gameObject.AddComponent<CornerAtWake>();
+        Frame();
+        badge.gameObject.SetActive(false);
+
+        panel.sizeDelta = new Vector2(800, 300);
+        Frame();
+        Near(new Vector3(400, 200, 0), badge.position);
+        badge.gameObject.SetActive(true);
+
+        Near(new Vector3(800, 300, 0), probe.corner);
+        Near(new Vector3(800, 300, 0), badge.position);
+    }
+
     [Fact]
     public void Nested_rectangles_offsets_and_size_with_anchors()
     {

@@ -55,7 +55,8 @@ public class AutoplayBattleTests : BattleTest
         SceneManager.LoadScene("Empty");
         rt.Step(Dt);
         battle = OpenBattle(1);
-        Assert.True(Play(battle, 400f, AutoplayProfile.Idle) == false, "an idle tank survived mission 1");
+        var idle = Play(battle, 400f, AutoplayProfile.Idle);
+        Assert.True(idle == false, $"an idle tank survived mission 1 ({idle}): {BattleLaunch.BattleLine(battle, idle == true)} hp={battle.tank?.hp}/{battle.tank?.maxHP}");
         Assert.Equal(0, battle.craftDestroyed);
     }
 

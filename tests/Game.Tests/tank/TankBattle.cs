@@ -80,11 +80,13 @@ public abstract class TankBattle : GameTest
     protected List<T> Watch<T>(float seconds, Action? each = null) where T : Component
     {
         var seen = new List<T>();
+        // By id: a shell's object is reused for a later shell once destroyed.
+        var ids = new HashSet<int>();
         for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++)
         {
             each?.Invoke();
             foreach (var c in Live<T>(gp._Tank))
-                if (!seen.Contains(c)) seen.Add(c);
+                if (ids.Add(c.GetInstanceID())) seen.Add(c);
             rt.Step(Dt);
         }
         return seen;

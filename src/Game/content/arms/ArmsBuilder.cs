@@ -20,6 +20,7 @@ internal static class ArmsBuilder
         LayerName layer = LayerName.Enemy) where T : ArmsController, new()
     {
         var go = GameObject.CreateTemplate(name.ToString());
+        go.reuseCopies = true;
         go.tag = nameof(TagName.EnemyArms);
         go.layer = (int)layer;
         if (sprite != null) Art(go, sprite);

@@ -74,6 +74,7 @@ internal static class ArmsEffects
     private static GameObject Root(string name, float lifetime)
     {
         var go = GameObject.CreateTemplate(name);
+        go.reuseCopies = true;
         go.AddComponent<AutoDestroyGameObject>().destroyTime = lifetime;
         go.AddComponent<GroundFloor>();
         return go;

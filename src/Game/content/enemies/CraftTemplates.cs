@@ -24,6 +24,7 @@ public static class CraftTemplates
     public static GameObject Build(CraftRecipe recipe)
     {
         var root = GameObject.CreateTemplate(recipe.name.ToString());
+        root.reuseCopies = true;
         root.tag = nameof(TagName.EnemyCraft);
         root.layer = (int)LayerName.Enemy;
         var art = SpriteLibrary.Get(recipe.sprite);

@@ -47,6 +47,7 @@ public static class MoneyTemplates
     private static GameObject Base(string name, string sprite, float radius)
     {
         var root = GameObject.CreateTemplate(name);
+        root.reuseCopies = true;
         root.layer = (int)LayerName.Money;
         var r = root.AddComponent<SpriteRenderer>();
         r.sprite = SpriteLibrary.Get(sprite);

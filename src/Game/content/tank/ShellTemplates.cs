@@ -40,6 +40,7 @@ internal static class ShellTemplates
     private static GameObject BuildShell()
     {
         var root = GameObject.CreateTemplate("TankBullet");
+        root.reuseCopies = true;
         var c = root.AddComponent<BoxCollider2D>();
         c.isTrigger = true;
         c.size = new Vector2(0.14f, 0.42f);
@@ -55,6 +56,7 @@ internal static class ShellTemplates
     private static GameObject BuildFlakShell(string name, bool tracer)
     {
         var root = GameObject.CreateTemplate(name);
+        root.reuseCopies = true;
         var c = root.AddComponent<BoxCollider2D>();
         c.isTrigger = true;
         c.size = new Vector2(0.2f, 0.4f);
@@ -97,6 +99,7 @@ internal static class ShellTemplates
     private static GameObject BuildFlakFlash()
     {
         var root = GameObject.CreateTemplate("FlakFlash");
+        root.reuseCopies = true;
         var c = root.AddComponent<CircleCollider2D>();
         c.isTrigger = true;
         c.radius = 0.35f;

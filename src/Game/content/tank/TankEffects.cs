@@ -119,6 +119,7 @@ internal static class TankEffects
     private static GameObject BuildHit(string name, float life, float size, int sparkCount)
     {
         var root = GameObject.CreateTemplate(name);
+        root.reuseCopies = true;
         root.AddComponent<GroundFloor>();
         var star = TankParts.Sprite(root.transform, "Star", "fx/hit_flash", Vector3.Zero, "Effects", 5);
         TankParts.PlayOnce(star.gameObject, TankParts.Pop(name + "Pop", "", life, size * 0.5f, size * 1.3f, Color.white));
@@ -145,6 +146,7 @@ internal static class TankEffects
     private static GameObject BuildCasing()
     {
         var root = GameObject.CreateTemplate("Casing");
+        root.reuseCopies = true;
         var r = root.AddComponent<SpriteRenderer>();
         r.sprite = SpriteLibrary.Get("fx/casing");
         r.sortingLayerName = "Tank";
@@ -166,6 +168,7 @@ internal static class TankEffects
     private static GameObject BuildFlakSmoke()
     {
         var root = GameObject.CreateTemplate("FlakSmoke");
+        root.reuseCopies = true;
         var r = root.AddComponent<SpriteRenderer>();
         r.sprite = SpriteLibrary.Get("fx/smoke");
         r.sortingLayerName = "Effects";
