@@ -6,9 +6,10 @@ namespace Thunderflak.Benchmarks;
 
 /// <summary>
 /// Garbage per battle frame, which is exact where times on a shared machine are not:
-/// <c>battle-alloc N [FRAMES]</c> plays mission 5 with the bot, keeps N live battle objects and prints the
+/// <c>battle-alloc N [FRAMES] [WARMUP]</c> plays mission 5 with the bot, keeps N live battle objects and prints the
 /// bytes allocated per frame (with and without the topping up), the gen-2 collections, and the types the
-/// runtime's allocation sampling saw most.
+/// runtime's allocation sampling saw most. WARMUP frames (120 unless given) are played topped up first: with a
+/// longer one the kept copies and the draw list have grown to the crowd before the count starts.
 /// </summary>
 public static class BattleAllocRun
 {
@@ -18,10 +19,11 @@ public static class BattleAllocRun
     {
         int live = args.Length > 0 && int.TryParse(args[0], out int l) ? l : 150;
         int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 600;
+        int warmup = args.Length > 2 && int.TryParse(args[2], out int w) ? w : 120;
         var (rt, crowd) = CrowdedBattle.Open(live);
         crowd.Fill(live);
         var frame = new DrawList();
-        for (int i = 0; i < 120; i++) { rt.Step(1f / 60f); FrameCollector.Collect(frame); }
+        for (int i = 0; i < warmup; i++) { rt.Step(1f / 60f); FrameCollector.Collect(frame); }
 
         using var sampler = new AllocationSampler();
         int gen2 = GC.CollectionCount(2);

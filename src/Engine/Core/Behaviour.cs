@@ -80,4 +80,6 @@ internal enum BehaviourKind
     Update = 1,
     LateUpdate = 2,
     Start = 4,
+    /// <summary>Overrides at least one of the trigger reports.</summary>
+    Trigger = 8,
 }

@@ -24,8 +24,16 @@ internal static class Lifecycle
         if (Overrides(type, "Update")) k |= BehaviourKind.Update;
         if (Overrides(type, "LateUpdate")) k |= BehaviourKind.LateUpdate;
         if (Overrides(type, "Start")) k |= BehaviourKind.Start;
+        if (OverridesTrigger(type, "OnTriggerEnter2D") || OverridesTrigger(type, "OnTriggerStay2D") || OverridesTrigger(type, "OnTriggerExit2D"))
+            k |= BehaviourKind.Trigger;
         return k;
     });
+
+    private static bool OverridesTrigger(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collider2D)]);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
 
     private static bool Overrides(Type type, string method)
     {

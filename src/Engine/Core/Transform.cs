@@ -12,6 +12,9 @@ public class Transform : Component
     [NonCopied] internal readonly List<Transform> children = new();
     [NonCopied] private Matrix4x4 worldCache;
     [NonCopied] private bool dirty = true;
+    // The inverse, kept while the world matrix stands: every body under a container moves through it each frame.
+    [NonCopied] private Matrix4x4 inverseCache;
+    [NonCopied] private bool inverseFresh;
 
     // ---- hierarchy ----
 
@@ -179,8 +182,12 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
+            if (!inverseFresh || dirty)
+            {
+                Matrix4x4.Invert(localToWorldMatrix, out inverseCache);
+                inverseFresh = true;
+            }
+            return inverseCache;
         }
     }
 
@@ -258,6 +265,7 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
+        inverseFresh = false;
         if (dirty) { MarkChildren(); return; }
         dirty = true;
         MarkChildren();
@@ -272,6 +280,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        inverseFresh = false;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyDown();
     }
 

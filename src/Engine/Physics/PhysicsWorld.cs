@@ -132,7 +132,10 @@ internal sealed class PhysicsWorld
         int n = list.Count;
         for (int i = 0; i < n && i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || b is Collider2D || b is Rigidbody2D || !b.isActiveAndEnabled) continue;
+            // Only behaviours that listen: most of an object's parts (renderers, animators) do not.
+            if (list[i] is not Behaviour b || b is Collider2D || b is Rigidbody2D) continue;
+            var kind = b.registered ? b.kind : Lifecycle.KindOf(b.GetType());
+            if ((kind & BehaviourKind.Trigger) == 0 || !b.isActiveAndEnabled) continue;
             try
             {
                 switch (report)

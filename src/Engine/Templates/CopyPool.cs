@@ -11,7 +11,7 @@ namespace Thunderflak.Engine;
 internal sealed class CopyPool
 {
     /// <summary>Most copies kept per template; more are left to the collector.</summary>
-    internal const int Capacity = 128;
+    internal const int Capacity = 512;
     /// <summary>Seconds of game time a destroyed copy waits before it is reused.</summary>
     internal const float ReuseDelay = 2f;
 

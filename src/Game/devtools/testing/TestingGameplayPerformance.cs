@@ -20,6 +20,8 @@ public sealed class TestingGameplayPerformance : Behaviour
     public float playingTime;
 
     [NonCopied] private readonly List<Text> labels = new();
+    [NonCopied] private readonly List<CraftController> crafts = new();
+    [NonCopied] private Vector2 origin, perX, perY;
 
     protected override void Awake()
     {
@@ -41,33 +43,51 @@ public sealed class TestingGameplayPerformance : Behaviour
     {
         int used = 0;
         var cam = Camera.main;
-        if (hpLabelTemplate.IsAlive() && cam.IsAlive())
+        var parent = hpLabelTemplate.IsAlive() ? hpLabelTemplate!.rectTransform.parent as RectTransform : null;
+        if (parent != null && cam.IsAlive() && ScreenToLabels(parent))
         {
-            if (battle.tank.IsAlive()) Place(ref used, cam!, battle.tank!.transform.position + new Vector3(0, 1.9f, 0),
+            if (battle.tank.IsAlive()) Place(ref used, parent, cam!, battle.tank!.transform.position + new Vector3(0, 1.9f, 0),
                 $"{battle.tank.hp}/{battle.tank.maxHP}");
             if (battle._Crafts.IsAlive())
-                foreach (var craft in battle._Crafts!.GetComponentsInChildren<CraftController>())
+            {
+                battle._Crafts!.GetComponentsInChildren(false, crafts);
+                foreach (var craft in crafts)
                     if (!craft.isDestroyed && craft.ShowHPValue(230, 30) is var (text, _))
-                        Place(ref used, cam!, craft.transform.position + new Vector3(0, 0.9f, 0), text);
+                        Place(ref used, parent, cam!, craft.transform.position + new Vector3(0, 0.9f, 0), text);
+                crafts.Clear();
+            }
         }
         for (int i = used; i < labels.Count; i++) labels[i].gameObject.SetActive(false);
     }
 
-    private void Place(ref int used, Camera cam, Vector3 world, string text)
+    /// <summary>
+    /// The screen-to-label mapping of this frame, from three points: it is affine, so the hundreds of labels
+    /// of a crowded battle need not each walk the canvas.
+    /// </summary>
+    private bool ScreenToLabels(RectTransform parent)
     {
-        var parent = hpLabelTemplate!.rectTransform.parent as RectTransform;
-        if (parent == null) return;
+        var canvas = parent.GetComponentInParent<Canvas>();
+        var c = canvas?.worldCamera;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, Vector2.Zero, c, out origin)) return false;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, Vector2.UnitX, c, out var x)) return false;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, Vector2.UnitY, c, out var y)) return false;
+        perX = x - origin;
+        perY = y - origin;
+        return true;
+    }
+
+    private void Place(ref int used, RectTransform parent, Camera cam, Vector3 world, string text)
+    {
         if (used == labels.Count)
         {
-            var copy = Instantiate(hpLabelTemplate.gameObject, parent).GetComponent<Text>()!;
+            var copy = Instantiate(hpLabelTemplate!.gameObject, parent).GetComponent<Text>()!;
             labels.Add(copy);
         }
         var label = labels[used++];
         label.gameObject.SetActive(true);
         label.text = text;
         var s = cam.WorldToScreenPoint(world);
-        var canvas = parent.GetComponentInParent<Canvas>();
-        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(s.X, s.Y), canvas?.worldCamera, out var local))
-            label.rectTransform.localPosition = new Vector3(local.X, local.Y, 0);
+        var local = origin + s.X * perX + s.Y * perY;
+        label.rectTransform.localPosition = new Vector3(local.X, local.Y, 0);
     }
 }
