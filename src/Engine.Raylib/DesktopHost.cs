@@ -22,6 +22,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private WindowPlacement placement = new();
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public DesktopHost(HostOptions options) : base(options) { }
 
@@ -82,7 +83,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         bool full = IsFullScreen && Raylib.GetMonitorWidth(monitor) > 0;
         // A window just fitted may not have reached its new size yet: the size asked for is the truth then.
         scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Math.Min(Raylib.GetRenderWidth(), (int)(windowedWidth * Math.Max(1f, dpi.X))),
-            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))));
+            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))),
+            firstFrame.Task);
         return 0;
     }
 
@@ -153,6 +155,8 @@ public sealed class DesktopHost : GameHost, IDisposable
     }
 
     private static string SpritesCacheFolder => Path.Combine(AppPaths.CacheFolder, "sprites");
+
+    protected override void FirstFrameShown() => firstFrame.TrySetResult();
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
 

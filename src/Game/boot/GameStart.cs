@@ -47,9 +47,9 @@ public static class GameStart
         PrefRanges.Apply();
         WarnIfDataFolderIsReadOnly();
         RegisterAll();
-        // With sound, make every clip on the spare cores now, so a battle's first shots and music do not
-        // stall its first frames; a headless run plays nothing and makes each clip only when asked.
-        if (!host.headless) SoundBank.WarmUpInBackground();
+        // With sound, make every clip on the spare cores once the first screen shows, so a battle's first shots
+        // and music do not stall its first frames; a headless run plays nothing and makes each clip only when asked.
+        if (!host.headless) GameBoot.afterFirstFrame = () => SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(host, launch);
         if (launch.campaign is CampaignPolicy policy)
         {
