@@ -26,6 +26,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Frames since the window's place was last asked for (each ask is two round trips to the display server).</summary>
     private int framesSincePlacement;
     private const int PlacementEvery = 30;
+    private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public DesktopHost(HostOptions options) : base(options) { }
 
@@ -87,7 +88,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         bool full = IsFullScreen && Raylib.GetMonitorWidth(monitor) > 0;
         // A window just fitted may not have reached its new size yet: the size asked for is the truth then.
         scaler.Start(full ? (int)(Raylib.GetMonitorWidth(monitor) * Math.Max(1f, dpi.X)) : Math.Min(Raylib.GetRenderWidth(), (int)(windowedWidth * Math.Max(1f, dpi.X))),
-            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))));
+            full ? (int)(Raylib.GetMonitorHeight(monitor) * Math.Max(1f, dpi.Y)) : Math.Min(Raylib.GetRenderHeight(), (int)(windowedHeight * Math.Max(1f, dpi.Y))),
+            firstFrame.Task);
         return 0;
     }
 
@@ -159,6 +161,8 @@ public sealed class DesktopHost : GameHost, IDisposable
     }
 
     private static string SpritesCacheFolder => Path.Combine(AppPaths.CacheFolder, "sprites");
+
+    protected override void FirstFrameShown() => firstFrame.TrySetResult();
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
 

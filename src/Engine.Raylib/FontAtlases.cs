@@ -8,7 +8,8 @@ namespace Thunderflak.Desktop;
 /// window size), bilinear filtered, cached for the run. The first atlas of a font is made at once; a
 /// further size is rasterized on a worker thread (a large atlas took up to 24 ms, a visible hitch in a
 /// battle) while the nearest loaded size of the same font draws the text scaled, and only its upload
-/// happens on the frame thread.
+/// happens on the frame thread; a large atlas goes up in strips, one a frame (a 2048×1024 atlas in one
+/// piece took 13 ms of a battle frame under a software renderer).
 /// </summary>
 internal sealed class FontAtlases : IDisposable
 {
@@ -16,6 +17,18 @@ internal sealed class FontAtlases : IDisposable
     internal static readonly int[] codepoints = BuildCodepoints();
     private readonly Dictionary<(string path, int px), RlFont> fonts = new();
     private readonly Dictionary<(string path, int px), Task<Rasterized?>> pending = new();
+    private readonly Dictionary<(string path, int px), Upload> uploading = new();
+    /// <summary>Atlases up to this size go up at once; larger ones a strip of about this size a frame.</summary>
+    private const int StripBytes = 512 * 1024;
+
+    /// <summary>A large atlas on its way to the GPU: the texture is made empty, then filled strip by strip.</summary>
+    private sealed class Upload(Rasterized raster, Texture2D texture)
+    {
+        internal readonly Rasterized raster = raster;
+        internal readonly Texture2D texture = texture;
+        internal int rowsDone;
+        internal int frame = -1;
+    }
     private readonly Dictionary<string, byte[]> files = new();
     private readonly HashSet<string> reported = new();
     /// <summary>Sizes whose worker failed: the nearest loaded size keeps drawing them.</summary>
@@ -53,6 +66,7 @@ internal sealed class FontAtlases : IDisposable
         var key = (path ?? "", size);
         if (fonts.TryGetValue(key, out var f)) return f;
         if (failed.Contains(key)) return Nearest(key.Item1, size);
+        if (uploading.TryGetValue(key, out var up)) return Continue(key, up);
         if (pending.TryGetValue(key, out var job))
         {
             if (job.IsCompleted) return Finish(key, job);
@@ -144,12 +158,46 @@ internal sealed class FontAtlases : IDisposable
             failed.Add(key);
             return Nearest(key.path, key.px);
         }
+        var atlas = r.atlas;
+        if (Raylib.GetPixelDataSize(atlas.Width, atlas.Height, atlas.Format) > StripBytes)
+        {
+            uint id = Rlgl.LoadTexture(null, atlas.Width, atlas.Height, atlas.Format, 1);
+            if (id != 0)
+            {
+                var empty = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = atlas.Format };
+                var up = new Upload(r, empty);
+                uploading[key] = up;
+                return Continue(key, up);
+            }
+        }
+        return Complete(key, r, Raylib.LoadTextureFromImage(atlas));
+    }
+
+    /// <summary>Uploads the next strip of a large atlas, once a frame; the nearest loaded size draws until it is all there.</summary>
+    private unsafe RlFont Continue((string path, int px) key, Upload up)
+    {
+        int frame = Thunderflak.Engine.Time.frameCount;
+        if (up.frame == frame) return Nearest(key.path, key.px);
+        up.frame = frame;
+        var atlas = up.raster.atlas;
+        int rowBytes = Raylib.GetPixelDataSize(atlas.Width, 1, atlas.Format);
+        int rows = Math.Min(atlas.Height - up.rowsDone, Math.Max(1, StripBytes / Math.Max(1, rowBytes)));
+        Rlgl.UpdateTexture(up.texture.Id, 0, up.rowsDone, atlas.Width, rows, atlas.Format, (byte*)atlas.Data + (long)up.rowsDone * rowBytes);
+        up.rowsDone += rows;
+        if (up.rowsDone < atlas.Height) return Nearest(key.path, key.px);
+        uploading.Remove(key);
+        return Complete(key, up.raster, up.texture);
+    }
+
+    /// <summary>The font of a rasterized atlas whose texture is up; its CPU image is freed.</summary>
+    private unsafe RlFont Complete((string path, int px) key, Rasterized r, Texture2D texture)
+    {
         var f = new RlFont
         {
             BaseSize = key.px,
             GlyphCount = codepoints.Length,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(r.atlas),
+            Texture = texture,
             Recs = r.recs,
             Glyphs = r.glyphs,
         };
@@ -179,6 +227,14 @@ internal sealed class FontAtlases : IDisposable
             }
         }
         pending.Clear();
+        foreach (var up in uploading.Values)
+        {
+            Raylib.UnloadTexture(up.texture);
+            Raylib.UnloadImage(up.raster.atlas);
+            Raylib.UnloadFontData(up.raster.glyphs, codepoints.Length);
+            Raylib.MemFree(up.raster.recs);
+        }
+        uploading.Clear();
         var def = Raylib.GetFontDefault();
         foreach (var f in fonts.Values)
             if (f.Texture.Id != def.Texture.Id) Raylib.UnloadFont(f);

@@ -22,11 +22,12 @@ internal sealed class SpriteScaler(string cacheFolder)
     public static (float world, float ui) ScalesFor(int width, int height) =>
         (SvgPipeline.Quantize(height / 1000f), SvgPipeline.Quantize(Math.Max(width / 1920f, height / 1080f)));
 
-    public void Start(int width, int height)
+    /// <summary>Hooks the sprites up at the window's scale; the background pass over every sprite waits for <paramref name="holdUntil"/>.</summary>
+    public void Start(int width, int height, Task? holdUntil = null)
     {
         var (world, ui) = ScalesFor(width, height);
         current = new SvgPipeline(cacheFolder, world, ui);
-        current.PrepareInBackground();
+        current.PrepareInBackground(holdUntil);
     }
 
     /// <summary>Once a frame with the drawable size and the clock.</summary>

@@ -55,15 +55,21 @@ internal sealed class SvgPipeline
     public void Install() => SpriteLibrary.spriteCreated = Attach;
 
     /// <summary>
-    /// Hooks into the sprite library at once and rasterizes in the background, the UI's sprites first, so
+    /// Hooks into the sprite library at once and rasterizes in the background (once <paramref name="holdUntil"/>
+    /// is done, when given), the UI's sprites first, so
     /// the first screen does not wait for every sprite of the game; a sprite drawn before its turn is
     /// rasterized at its first draw.
     /// </summary>
-    public Task PrepareInBackground()
+    public Task PrepareInBackground(Task? holdUntil = null)
     {
         readsCachedAtDraw = true;
         Install();
-        background = Task.Run(() => Rasterize(SpriteLibrary.AllNames().OrderBy(n => n.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1).ToList()));
+        background = Task.Run(async () =>
+        {
+            // The first screen's own sprites are drawn when it first draws them; the rest wait for that frame.
+            if (holdUntil != null) await holdUntil.ConfigureAwait(false);
+            Rasterize(SpriteLibrary.AllNames().OrderBy(n => n.StartsWith("ui/", StringComparison.Ordinal) ? 0 : 1).ToList());
+        });
         return background;
     }
 

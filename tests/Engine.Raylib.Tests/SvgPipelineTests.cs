@@ -139,6 +139,23 @@ public class SvgPipelineTests : IDisposable
     }
 
     [Fact]
+    public async Task HeldBackTheBackgroundPassWaitsWhileASpriteOfTheFirstFrameIsDrawnAtItsFirstDraw()
+    {
+        var firstFrame = new TaskCompletionSource();
+        var p = Pipeline();
+        var job = p.PrepareInBackground(firstFrame.Task);
+        var early = SpriteLibrary.Get("crafts/good");
+        var pending = Assert.IsType<PendingRaster>(early.texture.backendHandle);
+        Assert.Equal((80, 40), (pending.Take()!.width, pending.Take()!.height));
+        Assert.False(job.IsCompleted);
+
+        firstFrame.SetResult();
+        await job;
+        // The pass finds the early sprite done and draws the rest.
+        Assert.Equal((1, 0, 1), (p.drawn, p.fromCache, p.failed));
+    }
+
+    [Fact]
     public void BrokenOrMissingSvgLogsTheFileAndShowsMagenta()
     {
         Pipeline().Prepare();

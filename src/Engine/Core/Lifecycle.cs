@@ -102,9 +102,10 @@ internal static class Lifecycle
 
     internal static void Enable(Behaviour b)
     {
+        var rt = Runtime.Current;
+        rt.NoteEnabling();
         if (b.enabledNotified) return;
         b.enabledNotified = true;
-        var rt = Runtime.Current;
         rt.Guard(b, static x => x.EngineEnable(), b);
         rt.Guard(b, static x => x.InvokeOnEnable(), b);
     }

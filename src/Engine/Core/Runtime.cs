@@ -149,9 +149,19 @@ public sealed class Runtime
         return condition();
     }
 
+    /// <summary>Counts registrations and enablings: a behaviour waiting for its start can only become ready through one.</summary>
+    private int lifecycleChanges;
+    /// <summary>The count when the last start pass found every waiting behaviour switched off (nothing to redo until it moves).</summary>
+    private int startsIdleAt = -1;
+
+    internal void NoteEnabling() => lifecycleChanges++;
+
     private void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        // A pass that would find every waiting behaviour still switched off keeps the list as it is: skip it
+        // (a battle's hidden panels wait there all battle long).
+        if (pendingStart.Count == 0 || lifecycleChanges == startsIdleAt) return;
+        bool startedAny = false;
         // Starts may make objects of their own: those start next frame.
         var batch = startBatch;
         batch.Clear();
@@ -166,9 +176,11 @@ public sealed class Runtime
                 continue;
             }
             b.started = true;
+            startedAny = true;
             Guard(b, static x => x.InvokeStart(), b);
         }
         batch.Clear();
+        if (!startedAny) startsIdleAt = lifecycleChanges;
     }
 
     internal void Register(Behaviour b)
@@ -179,6 +191,7 @@ public sealed class Runtime
         if ((b.kind & BehaviourKind.Update) != 0) updaters.Add(b);
         if ((b.kind & BehaviourKind.LateUpdate) != 0) lateUpdaters.Add(b);
         pendingStart.Add(b);
+        lifecycleChanges++;
     }
 
     internal void Unregistered() => needsCompaction = true;

@@ -15,6 +15,12 @@ public static class GameBoot
     /// </summary>
     public static Action<HostOptions>? prepareInBackground { get; set; }
 
+    /// <summary>
+    /// Background work that would slow the first frame (making every sound, drawing every sprite): the host
+    /// runs it once that frame is shown, then forgets it.
+    /// </summary>
+    public static Action? afterFirstFrame { get; set; }
+
     /// <summary>The options of this run (for the game's later choices: level, bot, developer tools).</summary>
     public static HostOptions options { get; private set; } = new();
 

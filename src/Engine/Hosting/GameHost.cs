@@ -47,6 +47,8 @@ public abstract class GameHost : IHost
     protected virtual bool closeRequested => false;
     /// <summary>Fills the runtime's input for the coming frame (after <see cref="InputState.NextFrame"/>).</summary>
     protected virtual void FeedInput(InputState input) { }
+    /// <summary>Called once the first frame is on the screen, for work that was held back so as not to slow it.</summary>
+    protected virtual void FirstFrameShown() { }
     /// <summary>Window size and full-screen state before the frame runs.</summary>
     protected virtual void SyncScreen() { }
     /// <summary>Waits out the rest of a frame that took <paramref name="frameSeconds"/>, where nothing else paces the loop.</summary>
@@ -139,6 +141,10 @@ public abstract class GameHost : IHost
             {
                 firstFrameSeconds = ProcessClock.SecondsSinceStart();
                 firstFrameJit = (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds);
+                FirstFrameShown();
+                var after = GameBoot.afterFirstFrame;
+                GameBoot.afterFirstFrame = null;
+                after?.Invoke();
             }
             sim += dt;
             stats.Record((float)Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,

@@ -103,6 +103,27 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void Behaviours_waiting_switched_off_for_many_frames_start_in_their_order_once_switched_on()
+    {
+        var a = Make("a");
+        var b = Make("b");
+        a.enabled = b.enabled = false;
+        rt.Run(0.5f);
+        Probe.Journal.Clear();
+
+        a.enabled = true;
+        rt.Step(1 / 60f);
+        Assert.Equal(["a:Start"], Probe.Journal.Where(e => e.EndsWith(":Start", StringComparison.Ordinal)));
+
+        Probe.Journal.Clear();
+        var c = Make("c");
+        b.enabled = true;
+        rt.Step(1 / 60f);
+        Assert.Equal(["b:Start", "c:Start"], Probe.Journal.Where(e => e.EndsWith(":Start", StringComparison.Ordinal)));
+        Assert.NotNull(c);
+    }
+
+    [Fact]
     public void Delayed_destroy_counts_game_time()
     {
         var a = Make("a");

@@ -43,9 +43,14 @@ public class HeadlessHostTests : IDisposable
     public void FixedStepRunsTheGameTimeAskedForAndPrintsTheStatsLine()
     {
         var host = new HeadlessHost(Options("--headless", "--fixed-step", "--quit-after", "2", "--stats"));
-        int framesDone = 0;
+        int framesDone = 0, framesAtHeldBackWork = -1;
         host.frameDone = _ => framesDone++;
+        GameBoot.afterFirstFrame = () => framesAtHeldBackWork = framesDone;
         Assert.Equal(0, host.Run());
+        // The work held back for the first frame runs once, right after it.
+        Assert.Equal(0, framesAtHeldBackWork);
+        Assert.Null(GameBoot.afterFirstFrame);
+        Assert.NotNull(host.firstFrameSeconds);
         Assert.Equal(120, host.stats.frames);
         // Frame recorders see every frame, and benchmarks every frame's times.
         Assert.Equal(120, framesDone);

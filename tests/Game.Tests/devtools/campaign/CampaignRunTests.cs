@@ -31,4 +31,28 @@ public class CampaignRunTests : MenuSceneTest
         // The tutorial after mission 1 and the policy's own purchases after mission 2.
         Assert.True(d.weaponLevel.Sum() + d.skillLevel.Sum() > 2, run.Summary());
     }
+
+    [Fact]
+    public void A_probe_plays_the_next_mission_with_the_previous_items_and_puts_the_record_back()
+    {
+        var run = CampaignRun.Start(CampaignPolicy.Spread, probe: CampaignProbe.Previous);
+        run.lastLevel = 2;
+        run.quitWhenDone = false;
+        try
+        {
+            Open<Behaviour>(nameof(SceneName.MainMenu));
+            RunUntil(() => run.done, 1500f);
+        }
+        finally
+        {
+            AutoplayBot.playsEveryBattle = false;
+        }
+        Assert.True(run.finished, run.Summary());
+        var probe = Assert.Single(run.probes);
+        Assert.Equal(2, probe.level);
+        // The probe counts for nothing: the campaign's own tries of mission 2 are its own lines.
+        Assert.Equal(run.lines.Count(l => l.StartsWith("campaign: ", StringComparison.Ordinal) && l.Contains(" level=2 ", StringComparison.Ordinal)), run.tries[2]);
+        Assert.Single(run.lines, l => l.StartsWith("campaign-probe: level=2 kind=Previous", StringComparison.Ordinal) && l.Contains("items=w0/0/0/0/0/0,s0/0/0/0/0/0", StringComparison.Ordinal));
+        Assert.Equal(3, GameData.playerData.missionMode.unlockedLevel);
+    }
 }
