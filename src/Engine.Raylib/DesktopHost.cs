@@ -22,6 +22,10 @@ public sealed class DesktopHost : GameHost, IDisposable
     private WindowPlacement placement = new();
     private SpriteScaler? scaler;
     private int windowedWidth, windowedHeight;
+    private int targetFps;
+    /// <summary>Frames since the window's place was last asked for (each ask is two round trips to the display server).</summary>
+    private int framesSincePlacement;
+    private const int PlacementEvery = 30;
     private readonly TaskCompletionSource firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public DesktopHost(HostOptions options) : base(options) { }
@@ -68,7 +72,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (!options.fixedStep)
         {
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+            targetFps = hz > 0 ? hz : 60;
+            Raylib.SetTargetFPS(targetFps);
         }
         if (prefs.fullscreen) SetFullScreen(true);
 
@@ -104,6 +109,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Remembers where the windowed window stands now.</summary>
     private void NotePlacement()
     {
+        framesSincePlacement = 0;
         var p = Raylib.GetWindowPosition();
         placement.x = (int)p.X;
         placement.y = (int)p.Y;
@@ -160,6 +166,14 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     protected override bool closeRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The frame cap where raylib's end of frame does not wait (frames shown one frame late).</summary>
+    protected override void Pace(double frameSeconds)
+    {
+        if (drawer is not { presentsLate: true } || targetFps <= 0) return;
+        double rest = 1.0 / targetFps - frameSeconds;
+        if (rest > 0) Raylib.WaitTime(rest);
+    }
+
     protected override void FeedInput(InputState input) => this.input.Feed(input);
 
     protected override void SyncScreen()
@@ -176,7 +190,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
         }
-        if (!IsFullScreen && !Raylib.IsWindowMinimized()) NotePlacement();
+        if (++framesSincePlacement >= PlacementEvery && !IsFullScreen && !Raylib.IsWindowMinimized()) NotePlacement();
         if (drawer != null) scaler?.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetTime(), drawer);
         var dpi = Raylib.GetWindowScaleDPI();
         runtime.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
@@ -225,6 +239,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             windowedWidth = Raylib.GetScreenWidth();
             windowedHeight = Raylib.GetScreenHeight();
+            // A move in the last half second is remembered too.
+            if (!Raylib.IsWindowMinimized()) NotePlacement();
         }
         SavePrefs();
         if (device != null)

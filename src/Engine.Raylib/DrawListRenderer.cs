@@ -29,9 +29,19 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         if (!shader.valid) Log.Warning("The sprite shader did not compile; white flashes are off.");
     }
 
+    /// <summary>
+    /// Frames are shown one frame late: a frame's drawing is handed to the driver and the window's input
+    /// read at its end, and its buffer swap waits for the next frame's drawing, so the next update runs
+    /// while the driver still rasterizes (the software renderer's threads, or a GPU). Off where glFlush is
+    /// missing: raylib's own end of frame then swaps at once.
+    /// </summary>
+    public bool presentsLate { get; } = GlFlush.available;
+    private bool presentPending, shownOnce;
+
     public void Render(DrawList frame)
     {
         last = frame;
+        PresentPending();
         Raylib.BeginDrawing();
         DrawFrame(frame);
         if (captureNext != null)
@@ -39,8 +49,39 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
             if (Capture(captureNext)) Log.Info($"Screenshot saved to {captureNext}");
             captureNext = null;
         }
-        Raylib.EndDrawing();
+        EndFrame();
     }
+
+    /// <summary>Ends the frame drawn: handed over and shown at the next one's start, or swapped at once.</summary>
+    private void EndFrame()
+    {
+        if (!presentsLate)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
+        presentPending = true;
+        // The window's very first frame is shown at once (the start is measured to it).
+        if (!shownOnce) PresentPending();
+        shownOnce = true;
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows the frame handed over last, if it is not shown yet.</summary>
+    public void PresentPending()
+    {
+        if (!presentPending) return;
+        presentPending = false;
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Outlined or shadowed texts drawn from the text atlas so far.</summary>
+    public long textImagesDrawn => text.imagesDrawn;
+
+    /// <summary>Whether steady outlined texts are drawn from the text atlas (off: every layer, every frame).</summary>
+    public bool keepTextImages { get => text.keepImages; set => text.keepImages = value; }
 
     public void ReplacePixels(Thunderflak.Engine.Texture tex, RasterPixels raster) => textures.Replace(tex, raster);
 
@@ -50,10 +91,12 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     public bool SaveScreenshot(string path)
     {
         if (last == null) return false;
+        PresentPending();
         Raylib.BeginDrawing();
         DrawFrame(last);
         bool ok = Capture(path);
-        Raylib.EndDrawing();
+        EndFrame();
+        PresentPending();
         return ok;
     }
 
@@ -88,6 +131,8 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
         PendingRaster.TakeAll(frame.world, pending);
         PendingRaster.TakeAll(frame.ui, pending);
+        // Steady outlined UI texts go into the text atlas first, before anything is drawn on screen.
+        text.Prepare(frame.ui, batch);
         Raylib.ClearBackground(ToRl(frame.clearColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -102,6 +147,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
 
         SetProjection(Raymath.MatrixOrtho(0, w, 0, h, -1, 1));
         DrawItems(frame.ui, 1f, useShader);
+        text.EndImages(batch);
 
         batch.Flush();
         if (useShader)
@@ -139,6 +185,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
                 text.Draw(it, pixelsPerUnit, batch);
                 continue;
             }
+            text.EndImages(batch);
             bool repeatV = it.texture is { repeat: true } && !InUnitRange(it.uv0.Y, it.uv1.Y, it.uv2.Y, it.uv3.Y);
             batch.Quad(textures.Resolve(it.texture, repeatV, flushBatch), it.p0, it.p1, it.p2, it.p3,
                 it.uv0, it.uv1, it.uv2, it.uv3, it.c0, it.c1, it.c2, it.c3);
@@ -158,6 +205,7 @@ internal sealed class DrawListRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        text.Dispose();
         fonts.Dispose();
         shader.Dispose();
     }

@@ -36,6 +36,9 @@ internal sealed class SvgCache(string folder)
     }
 
     /// <summary>The cached pixels, or null when absent or unreadable (a damaged entry is drawn again).</summary>
+    /// <summary>Whether pixels for the key are on disk (a broken file shows when it is read).</summary>
+    public bool Has(string key) => File.Exists(PathOf(key));
+
     public RasterPixels? TryRead(string key)
     {
         var path = PathOf(key);

@@ -17,6 +17,8 @@ internal sealed class SvgPipeline
     private readonly ConcurrentDictionary<string, Lazy<Outcome>> jobs = new(StringComparer.Ordinal);
     private readonly SvgCache cache;
     private Task? background;
+    /// <summary>Set by the start's background pass: sprites found on disk are read at their first draw, not held.</summary>
+    private bool readsCachedAtDraw;
     private readonly ConcurrentBag<Task> writes = new();
 
     /// <summary>The cache writes of sprites drawn for a waiting frame, which go on in the background.</summary>
@@ -60,6 +62,7 @@ internal sealed class SvgPipeline
     /// </summary>
     public Task PrepareInBackground(Task? holdUntil = null)
     {
+        readsCachedAtDraw = true;
         Install();
         background = Task.Run(async () =>
         {
@@ -114,6 +117,9 @@ internal sealed class SvgPipeline
             var bytes = File.ReadAllBytes(path);
             float scale = ScaleOf(name);
             var key = SvgCache.Key(bytes, scale);
+            // A sprite already on disk is read at its first draw: a battle draws a fifth of the game's
+            // sprites, and holding every one's pixels from the start cost tens of megabytes.
+            if (onWorker && readsCachedAtDraw && cache.Has(key)) return Outcome.Cached;
             var cached = cache.TryRead(key);
             if (cached != null)
             {
@@ -156,9 +162,9 @@ internal sealed class SvgPipeline
     {
         if (sprite.texture.backendHandle != null) return;
         var name = sprite.name;
-        if (RasterOf(path) == null && background is { IsCompleted: false })
+        if (RasterOf(path) == null && (background is { IsCompleted: false } || jobs.ContainsKey(name)))
         {
-            // Its turn in the background has not come yet: the pixels are taken at its first draw.
+            // Its turn in the background has not come yet, or its pixels wait on disk: taken at its first draw.
             sprite.texture.backendHandle = new PendingRaster(() => Take(name, path));
             return;
         }

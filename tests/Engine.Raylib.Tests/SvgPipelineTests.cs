@@ -79,6 +79,21 @@ public class SvgPipelineTests : IDisposable
     }
 
     [Fact]
+    public async Task AWarmBackgroundStartHoldsNoPixelsUntilASpriteIsDrawn()
+    {
+        Pipeline().Prepare();
+        SpriteLibrary.Reset();
+        var warm = Pipeline();
+        await warm.PrepareInBackground();
+        Assert.Equal((0, 1, 1), (warm.drawn, warm.fromCache, warm.failed));
+        Assert.Null(warm.RasterOf(SpriteLibrary.PathOf("crafts/good")!));
+        // Made after the pass: its pixels are read from the cache at its first draw.
+        var pending = Assert.IsType<PendingRaster>(SpriteLibrary.Get("crafts/good").texture.backendHandle);
+        var raster = Assert.IsType<RasterPixels>(pending.Take());
+        Assert.Equal(new byte[] { 0x33, 0x66, 0xcc, 255 }, raster.rgba[..4]);
+    }
+
+    [Fact]
     public async Task InTheBackgroundEverySpriteStillGetsItsPixelsAtFirstDraw()
     {
         var p = Pipeline();

@@ -79,7 +79,7 @@ public static class BattleReplayRun
                 "--quit-after", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"),
             };
             if (crowd > 0) program.AddRange(["--debug", "--crowd", crowd.ToString(CultureInfo.InvariantCulture)]);
-            var recorded = Child(gameConfig, "record", folder, skipFrames, program);
+            var recorded = Child(gameConfig, "record", folder, skipFrames, [.. program, "--screenshot", Path.Combine(folder, "game.png")]);
             if (recorded == null) return 1;
             Console.WriteLine($"{name}: recorded, {recorded.items} items a frame");
             var samples = new List<Sample>();
@@ -106,7 +106,8 @@ public static class BattleReplayRun
             var renderer = Median("renderer");
             var plain = Median("plain");
             var headless = Median("headless");
-            string diff = ComparePictures(Path.Combine(folder, "renderer.png"), Path.Combine(folder, "plain.png"));
+            string diff = "renderer and plain " + ComparePictures(Path.Combine(folder, "renderer.png"), Path.Combine(folder, "plain.png"))
+                + "; game and plain " + ComparePictures(Path.Combine(folder, "game.png"), Path.Combine(folder, "plain.png"));
             var line = string.Format(CultureInfo.InvariantCulture,
                 "{0,-10} | game {1:0.00} / {2:0.00} ms, {3:0} MB | renderer {4:0.00} / {5:0.00} ms | plain {6:0.00} / {7:0.00} ms, {8:0} MB | game÷plain p50 {9:0.00} p99 {10:0.00} | renderer÷plain p50 {11:0.00} p99 {12:0.00} | resident game÷plain {13:0.00} (peak {14:0.00}) | update p50 windowed {16:0.00} ms, headless {17:0.00} ms ({18:0.0}×) | pictures {15}",
                 name, game.p50, game.p99, game.rss, renderer.p50, renderer.p99, plain.p50, plain.p99, plain.rss,
@@ -147,11 +148,20 @@ public static class BattleReplayRun
             psi.ArgumentList.Add(a);
         if (mode is "record" or "game" or "headless")
             foreach (var a in program) psi.ArgumentList.Add(a);
-        if (mode == "headless") psi.ArgumentList.Add("--headless");
+        if (mode == "headless")
+        {
+            psi.ArgumentList.Add("--headless");
+            // A headless battle is over in a second or two, before tiered compilation has optimised the hot
+            // code; compiled optimised from the start it runs as the windowed battle does after its first seconds.
+            psi.Environment["DOTNET_TieredCompilation"] = "0";
+        }
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + dotnet);
         string? result = null;
         while (p.StandardOutput.ReadLine() is string line)
+        {
             if (line.StartsWith("replay-child:", StringComparison.Ordinal)) result = line;
+            else if (line.StartsWith("renderer:", StringComparison.Ordinal)) Console.WriteLine(line);
+        }
         p.WaitForExit();
         if (p.ExitCode != 0 || result == null)
         {
@@ -177,6 +187,7 @@ public static class BattleReplayRun
             Raylib.ImageFormat(ref ib, PixelFormat.UncompressedR8G8B8A8);
             byte* pa = (byte*)ia.Data, pb = (byte*)ib.Data;
             long n = (long)ia.Width * ia.Height, sum = 0, off = 0;
+            int most = 0;
             for (long i = 0; i < n; i++)
             {
                 int worst = 0;
@@ -186,9 +197,10 @@ public static class BattleReplayRun
                     sum += d;
                     worst = Math.Max(worst, d);
                 }
+                most = Math.Max(most, worst);
                 if (worst > 8) off++;
             }
-            return string.Format(CultureInfo.InvariantCulture, "differ by {0:0.00}/255 on average, {1:0.00} % of pixels by more than 8", sum / (3.0 * n), 100.0 * off / n);
+            return string.Format(CultureInfo.InvariantCulture, "differ by {0:0.00}/255 on average, at most {2}/255, {1:0.00} % of pixels by more than 8", sum / (3.0 * n), 100.0 * off / n, most);
         }
         finally
         {

@@ -16,9 +16,10 @@ public sealed class RendererReplay : IDisposable
     private readonly Dictionary<(string path, float ratio), EngineFont> fonts = new();
     private readonly DrawList list = new();
 
-    public RendererReplay(string folder, RecordingIndex index)
+    public RendererReplay(string folder, RecordingIndex index, bool keepTextImages = true)
     {
         this.index = index;
+        renderer.keepTextImages = keepTextImages;
         textures = new EngineTexture?[index.textures.Count];
         for (int i = 0; i < textures.Length; i++)
         {
@@ -55,6 +56,8 @@ public sealed class RendererReplay : IDisposable
     }
 
     public void Draw(DrawList frame) => renderer.Render(frame);
+
+    public long textImagesDrawn => renderer.textImagesDrawn;
 
     public bool SaveScreenshot(string path) => renderer.SaveScreenshot(path);
 

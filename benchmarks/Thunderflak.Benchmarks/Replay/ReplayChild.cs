@@ -24,14 +24,14 @@ public static class ReplayChild
     {
         if (args.Length < 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int skip))
         {
-            Console.Error.WriteLine($"usage: {Command} record|game|renderer|plain FOLDER SKIP_FRAMES [program options]");
+            Console.Error.WriteLine($"usage: {Command} record|game|renderer|renderer-layers|plain FOLDER SKIP_FRAMES [program options]");
             return 2;
         }
         string mode = args[0], folder = args[1];
         return mode switch
         {
             "record" or "game" => PlayGame(mode == "record", folder, skip, args[3..]),
-            "renderer" or "plain" => Replay(mode == "plain", folder, skip),
+            "renderer" or "renderer-layers" or "plain" => Replay(mode, folder, skip),
             _ => Fail($"unknown mode {mode}"),
         };
     }
@@ -83,8 +83,9 @@ public static class ReplayChild
 
     private static List<float> Slice(IReadOnlyList<float> samples, int skip) => samples.Skip(skip).ToList();
 
-    private static int Replay(bool plain, string folder, int skip)
+    private static int Replay(string mode, string folder, int skip)
     {
+        bool plain = mode == "plain";
         var index = RecordingIndex.Load(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // As the game's window, without vsync (the recording was made with a fixed step).
@@ -97,11 +98,11 @@ public static class ReplayChild
         var times = new List<float>(index.frames);
         var rss = new List<float>();
         long items = 0;
-        string shot = Path.Combine(folder, (plain ? "plain" : "renderer") + ".png");
+        string shot = Path.Combine(folder, mode + ".png");
         try
         {
             using var plainReplay = plain ? new PlainReplay(folder, index) : null;
-            using var rendererReplay = plain ? null : new RendererReplay(folder, index);
+            using var rendererReplay = plain ? null : new RendererReplay(folder, index, keepTextImages: mode == "renderer");
             int n = 0;
             bool more = true;
 
@@ -125,7 +126,11 @@ public static class ReplayChild
                 {
                     // The last frame again, kept as a picture to compare the two replays by.
                     if (plainReplay != null) plainReplay.Draw(last, shot);
-                    else rendererReplay!.SaveScreenshot(shot);
+                    else
+                    {
+                        rendererReplay!.SaveScreenshot(shot);
+                        Console.WriteLine($"renderer: {rendererReplay.textImagesDrawn} texts drawn from the text atlas");
+                    }
                 }
             }
         }
@@ -133,7 +138,7 @@ public static class ReplayChild
         {
             Raylib.CloseWindow();
         }
-        Report(plain ? "plain" : "renderer", times, rss, items, null, null);
+        Report(mode, times, rss, items, null, null);
         return 0;
     }
 

@@ -11,7 +11,19 @@ public sealed class GameObject : EngineObject
     [NonCopied] internal Scene? sceneRef;
     [NonCopied] internal bool isTemplate;
 
-    public string tag = "Untagged";
+    public const string Untagged = "Untagged";
+    private string tagValue = Untagged;
+
+    /// <summary>The object's tag; a tagged object is noted so a search for its tag can skip a scene without one.</summary>
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            tagValue = value;
+            if (value != Untagged) Runtime.Current.scenes.NoteTagged(this);
+        }
+    }
     public int layer;
 
     /// <summary>

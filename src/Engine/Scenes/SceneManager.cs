@@ -142,8 +142,32 @@ public sealed class SceneManager
 
     internal bool IsKept(GameObject go) => go.transform.root.gameObject.sceneRef == keptScene;
 
+    /// <summary>Objects ever given a tag, by tag; pruned as they die or change tags.</summary>
+    private readonly Dictionary<string, HashSet<GameObject>> tagged = new(StringComparer.Ordinal);
+
+    internal void NoteTagged(GameObject go)
+    {
+        if (!tagged.TryGetValue(go.tag, out var set)) tagged[go.tag] = set = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+        set.Add(go);
+    }
+
+    /// <summary>
+    /// Whether some live object may carry the tag and be switched on: false means no search can find it (a
+    /// battle asks every frame whether a window is open, and a full walk of a crowded scene is costly).
+    /// </summary>
+    private bool MayFindTag(string tag)
+    {
+        if (tag == GameObject.Untagged) return true;
+        if (!tagged.TryGetValue(tag, out var set)) return false;
+        set.RemoveWhere(go => go.destroyed || go.tag != tag);
+        foreach (var go in set)
+            if (!go.isTemplate && go.activeInHierarchy) return true;
+        return false;
+    }
+
     internal GameObject? FindWithTag(string tag)
     {
+        if (!MayFindTag(tag)) return null;
         foreach (var root in AllRoots())
         {
             var found = FindTagIn(root, tag);
@@ -167,6 +191,7 @@ public sealed class SceneManager
 
     internal GameObject[] FindAllWithTag(string tag)
     {
+        if (!MayFindTag(tag)) return [];
         var list = new List<GameObject>();
         foreach (var root in AllRoots()) CollectTag(root, tag, list);
         return list.ToArray();

@@ -116,12 +116,16 @@ public static class BattleLaunch
 
     private static void OnResultCredited(BattleResult result) => Log.Out(result.ResultLine());
 
-    /// <summary>Quits a little after the battle; after a win, once the result panel has shown everything.</summary>
+    /// <summary>
+    /// Quits a little after the battle; after a win, once the result panel has shown everything. Without a
+    /// window nobody watches the panel: a won battle quits once its result is credited (and its line printed).
+    /// </summary>
     private static IEnumerator<object?> QuitSoon(GameplaySceneController? screen)
     {
-        for (float t = 0f; screen.IsAlive() && !screen!.IsAdvanceShowing && t < ResultWaitLimit; t += Time.unscaledDeltaTime)
+        bool watched = !GameBoot.options.headless;
+        for (float t = 0f; screen.IsAlive() && (watched ? !screen!.IsAdvanceShowing : screen!.result == null) && t < ResultWaitLimit; t += Time.unscaledDeltaTime)
             yield return null;
-        yield return new WaitForSecondsRealtime(QuitDelay);
+        if (watched) yield return new WaitForSecondsRealtime(QuitDelay);
         Application.Quit();
     }
 

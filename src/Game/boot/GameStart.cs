@@ -48,8 +48,9 @@ public static class GameStart
         WarnIfDataFolderIsReadOnly();
         RegisterAll();
         // With sound, make every clip on the spare cores once the first screen shows, so a battle's first shots
-        // and music do not stall its first frames; a headless run plays nothing and makes each clip only when asked.
-        if (!host.headless) GameBoot.afterFirstFrame = () => SoundBank.WarmUpInBackground();
+        // and music do not stall its first frames; a run without sound (headless, or no audio device) plays
+        // nothing and makes each clip only when asked, keeping the whole bank out of memory.
+        if (!host.headless && AudioSystem.device is not SilentAudioDevice) GameBoot.afterFirstFrame = () => SoundBank.WarmUpInBackground();
         BattleLaunch.Apply(host, launch);
         if (launch.campaign is CampaignPolicy policy)
         {

@@ -165,6 +165,26 @@ public sealed class LifecycleTests : EngineTest
         Assert.Null(GameObject.FindWithTag("Enemy"));
     }
 
+    [Fact]
+    public void Find_by_tag_follows_retagging_and_template_copies_but_never_finds_a_template()
+    {
+        var t = GameObject.CreateTemplate("t");
+        var tagged = new GameObject("w", null, false) { tag = "Panel" };
+        tagged.transform.SetParent(t.transform, false);
+        Assert.Null(GameObject.FindWithTag("Panel"));
+
+        var copy = Instantiate(t, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(copy.transform.GetChild(0).gameObject, GameObject.FindWithTag("Panel"));
+        copy.transform.GetChild(0).gameObject.tag = "Other";
+        Assert.Null(GameObject.FindWithTag("Panel"));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Panel"));
+
+        var plain = new GameObject("plain");
+        plain.tag = "Panel";
+        Assert.Same(plain, GameObject.FindWithTag("Panel"));
+        Assert.Contains(copy, GameObject.FindGameObjectsWithTag(GameObject.Untagged));
+    }
+
     private static void Destroy(EngineObject o) => EngineObject.Destroy(o);
     private static void Destroy(EngineObject o, float t) => EngineObject.Destroy(o, t);
     private static GameObject Instantiate(GameObject g, Vector3 p, Quaternion r) => EngineObject.Instantiate(g, p, r);
