@@ -20,7 +20,7 @@ public static class BattleShipTemplate
     {
         var root = BossTemplates.Root("BattleShip", "crafts/battleship", new Vector2(7.0f, 3.7f), new Vector2(0f, -2.1f));
         var ship = root.AddComponent<BattleShipController>();
-        BossTemplates.Configure(ship, BossName.BattleShip, 1.8f, 110000, 3000);
+        BossTemplates.Configure(ship, BossName.BattleShip, 1.8f, 55000, 3000);
         ship.dropRate = 1f;
         ship.dropQuanlity_Min = ship.dropQuanlity_Max = 60;
         ship.dropRate_PaperMoney = 1f;
