@@ -57,6 +57,17 @@ public abstract class GameTest : IDisposable
         for (int i = 0, n = (int)MathF.Round(seconds / FrameStep); i < n; i++) rt.Step(FrameStep);
     }
 
+    /// <summary>Taps a key: down for one frame, up the next.</summary>
+    protected void Key(KeyCode k)
+    {
+        rt.Input.NextFrame();
+        rt.Input.SetKey(k, true);
+        rt.Step(FrameStep);
+        rt.Input.NextFrame();
+        rt.Input.SetKey(k, false);
+        rt.Step(FrameStep);
+    }
+
     /// <summary>How long <see cref="RunUntil"/> waits by default before it fails.</summary>
     protected virtual float RunUntilLimit => 60f;
 

@@ -36,16 +36,6 @@ public class PadAndTextTests : BattleTest
         rt.Step(Dt);
     }
 
-    private void Key(KeyCode k)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, true);
-        rt.Step(Dt);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, false);
-        rt.Step(Dt);
-    }
-
     private bool PadsShown(GameplayController battle) => battle.sceneUI!.gamePad!.gameObject.activeInHierarchy;
 
     /// <summary>

@@ -5,16 +5,6 @@ namespace Thunderflak.Tests.Battle;
 /// <summary>The pause panel and the options in a battle with the keyboard alone.</summary>
 public class PauseKeysTests : ScreenTest
 {
-    private void Key(KeyCode k)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, true);
-        rt.Step(Dt);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, false);
-        rt.Step(Dt);
-    }
-
     private static string? Focused => EventSystem.current.currentSelectedGameObject?.name;
 
     [Fact]

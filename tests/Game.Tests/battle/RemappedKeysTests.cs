@@ -7,16 +7,6 @@ namespace Thunderflak.Tests.Battle;
 /// <summary>A battle played with the player's own keys.</summary>
 public class RemappedKeysTests : ScreenTest
 {
-    private void Key(KeyCode k)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, true);
-        rt.Step(Dt);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, false);
-        rt.Step(Dt);
-    }
-
     [Fact]
     public void A_rebound_nuke_and_pause_key_work_and_the_old_keys_do_nothing()
     {

@@ -19,16 +19,6 @@ public class ControlsPanelTests : GameTest
         rt.Step(FrameStep);
     }
 
-    private void Key(KeyCode k)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, true);
-        rt.Step(FrameStep);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, false);
-        rt.Step(FrameStep);
-    }
-
     private static string Label(Transform row, string button) => row.Find(button + "/Content/Label")!.GetComponent<Text>()!.text;
 
     [Fact]

@@ -120,16 +120,6 @@ public class MainMenuTests : GameTest
         Assert.Equal("x6/20", Feature(menu, 1).GetChild(3).GetChild(1).gameObject.GetComponent<Text>()!.text);
     }
 
-    private void Key(KeyCode k)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, true);
-        rt.Step(FrameStep);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(k, false);
-        rt.Step(FrameStep);
-    }
-
     [Fact]
     public void Esc_asks_before_quitting_and_the_keys_alone_reach_every_choice()
     {
