@@ -159,11 +159,19 @@ public sealed class SceneManager
     {
         if (tag == GameObject.Untagged) return true;
         if (!tagged.TryGetValue(tag, out var set)) return false;
-        set.RemoveWhere(go => go.destroyed || go.tag != tag);
+        // Asked every frame: prune without a closure, so the check makes no garbage.
+        bool may = false;
         foreach (var go in set)
-            if (!go.isTemplate && go.activeInHierarchy) return true;
-        return false;
+        {
+            if (go.destroyed || go.tag != tag) untagged.Add(go);
+            else if (!may && !go.isTemplate && go.activeInHierarchy) may = true;
+        }
+        foreach (var go in untagged) set.Remove(go);
+        untagged.Clear();
+        return may;
     }
+
+    private readonly List<GameObject> untagged = new();
 
     internal GameObject? FindWithTag(string tag)
     {
