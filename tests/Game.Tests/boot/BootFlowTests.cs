@@ -28,6 +28,20 @@ public class BootFlowTests : BattleTest
     }
 
     [Fact]
+    public void A_headless_bot_battle_quits_once_its_win_is_credited_without_waiting_for_the_panel()
+    {
+        GameBoot.registerScenes = GameStart.Boot;
+        var start = GameBoot.Boot(Options("--headless", "--level", "1", "--autoplay", "--seed", "1"), out _);
+        SceneManager.LoadScene(start!);
+        Assert.True(rt.RunUntil(() => Application.isQuitRequested, 60 * 400), "the run never quit");
+
+        var screen = GameplayController.Instance!.sceneUI!;
+        Assert.Equal(GameplayState.Win, GameplayController.Instance.gameplayState);
+        Assert.NotNull(screen.result);
+        Assert.False(screen.IsAdvanceShowing);
+    }
+
+    [Fact]
     public void A_battle_opens_through_the_loading_screen()
     {
         GameScenes.RegisterAll();
