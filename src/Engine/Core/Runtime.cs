@@ -95,6 +95,7 @@ public sealed class Runtime
         time.Advance(realDeltaSeconds);
         float dt = time.deltaTime, udt = time.unscaledDeltaTime;
 
+        BackgroundWork.Settle();
         MainThreadDispatcher.RunPending(this);
         scenes.StepLoading();
         eventSystem.Process(this);

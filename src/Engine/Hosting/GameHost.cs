@@ -59,6 +59,7 @@ public abstract class GameHost : IHost
         Application.ClearQuitRequest();
         runtime = Runtime.Create();
         if (options.seed is int seed) Random.InitState(seed);
+        BackgroundWork.lockstep = options.lockstep;
         var preparing = StartPreparing();
         int code = Open();
         FinishPreparing(preparing);

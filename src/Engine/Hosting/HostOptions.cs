@@ -13,6 +13,8 @@ public sealed class HostOptions
     public string? scene;
     public int? seed;
     public bool fixedStep;
+    /// <summary>Each frame first waits for the game's work on other threads (<see cref="BackgroundWork"/>); on for a headless fixed-step run.</summary>
+    public bool lockstep;
     /// <summary>Seconds of game time after which the program quits; null runs until closed.</summary>
     public float? quitAfter;
     public string? screenshot;
@@ -28,6 +30,7 @@ public sealed class HostOptions
           --scene NAME       start in the scene NAME
           --seed N           seed the random numbers
           --fixed-step       every frame advances 1/60 s of game time, as fast as the machine allows
+                             (headless, each frame also waits for saves and loads, so a seeded run repeats)
           --quit-after S     quit after S seconds of game time
           --screenshot PATH  save the last frame as PNG when quitting
           --stats            print frame statistics at exit
@@ -84,6 +87,7 @@ public sealed class HostOptions
                     break;
             }
         }
+        o.lockstep = o.headless && o.fixedStep;
         return o;
     }
 }

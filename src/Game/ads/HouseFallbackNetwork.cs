@@ -32,23 +32,23 @@ public sealed class HouseFallbackNetwork : IFallbackAdNetwork
         if (initialized) return;
         this.gameId = gameId;
         var answer = mode();
-        int delayMs = (int)(HouseVideoSettings.loadDelaySeconds * 1000);
-        lastWork = Task.Run(async () =>
+        int delayMs = HouseVideoSettings.loadDelayMs;
+        lastWork = BackgroundWork.Tracked(Task.Run(async () =>
         {
             if (delayMs > 0) await Task.Delay(delayMs).ConfigureAwait(false);
             initialized = answer != HouseVideoMode.NeverAnswer;
             ready = answer == HouseVideoMode.Fill;
-        });
+        }));
     }
 
     public void Show(string placementId, ShowOptions options)
     {
         if (!IsReady(placementId))
         {
-            lastWork = Task.Run(() => options.resultCallback?.Invoke(ShowResult.Failed));
+            lastWork = BackgroundWork.Tracked(Task.Run(() => options.resultCallback?.Invoke(ShowResult.Failed)));
             return;
         }
         MainThreadDispatcher.Enqueue(() => player.Play(true, () => { },
-            finished => lastWork = Task.Run(() => options.resultCallback?.Invoke(finished ? ShowResult.Finished : ShowResult.Skipped))));
+            finished => lastWork = BackgroundWork.Tracked(Task.Run(() => options.resultCallback?.Invoke(finished ? ShowResult.Finished : ShowResult.Skipped)))));
     }
 }

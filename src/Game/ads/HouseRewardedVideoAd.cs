@@ -31,8 +31,8 @@ public sealed class HouseRewardedVideoAd : IRewardedVideoAd
     public void LoadAd()
     {
         var answer = mode();
-        int delayMs = (int)(HouseVideoSettings.loadDelaySeconds * 1000);
-        lastWork = Task.Run(async () =>
+        int delayMs = HouseVideoSettings.loadDelayMs;
+        lastWork = BackgroundWork.Tracked(Task.Run(async () =>
         {
             if (delayMs > 0) await Task.Delay(delayMs).ConfigureAwait(false);
             if (disposed) return;
@@ -51,7 +51,7 @@ public sealed class HouseRewardedVideoAd : IRewardedVideoAd
                 case HouseVideoMode.NeverAnswer:
                     break;
             }
-        });
+        }));
     }
 
     /// <summary>Plays the clip on the frame thread; the impression comes when it is on screen, the close when it ends.</summary>

@@ -10,6 +10,11 @@ public static class HouseVideoSettings
 
     /// <summary>Seconds a load takes on its worker thread.</summary>
     public static float loadDelaySeconds = 0.8f;
+    /// <summary>
+    /// The load's wait in milliseconds. None in a lockstep run: its frames wait for every answer anyway, and a
+    /// pretend network delay would only stall the run.
+    /// </summary>
+    public static int loadDelayMs => BackgroundWork.lockstep ? 0 : (int)(loadDelaySeconds * 1000);
     /// <summary>Length of the promotional clip in real seconds.</summary>
     public static float clipSeconds = 5f;
 

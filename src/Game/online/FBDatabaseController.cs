@@ -431,6 +431,7 @@ public class FBDatabaseController : Behaviour, IDisposable
             inFlight.RemoveAll(t => t.IsCompleted);
             inFlight.Add(task);
         }
+        BackgroundWork.Track(task);
     }
 
     /// <summary>Ends when every call asked for so far has ended and handed its outcome to the frame thread (tests).</summary>

@@ -12,6 +12,9 @@ public class HostOptionsTests
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.headless && o.fixedStep && o.stats);
+        // A headless fixed-step run waits for background work frame by frame; a window with a fixed step does not.
+        Assert.True(o.lockstep);
+        Assert.False(HostOptions.Parse(["--fixed-step"], out _)!.lockstep);
         Assert.Equal("MainMenu", o.scene);
         Assert.Equal(-3, o.seed);
         Assert.Equal(2.5f, o.quitAfter);

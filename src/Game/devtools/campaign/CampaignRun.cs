@@ -47,6 +47,11 @@ public sealed class CampaignRun : Behaviour
     private int probedLevel;
     private string? probeRecord;
     private bool probeCredited;
+    private int runSeed;
+    private int launched;
+    /// <summary>Support items asked for on this visit of the ready screen, and those whose video was asked for again.</summary>
+    private readonly HashSet<int> supportAsked = [];
+    private readonly HashSet<int> supportRetried = [];
 
     /// <summary>Puts a run on its own kept object; the bot plays every battle, with the player profile unless told otherwise.</summary>
     public static CampaignRun Start(CampaignPolicy policy, AutoplayProfile? profile = null, CampaignProbe probe = CampaignProbe.None)
@@ -57,6 +62,7 @@ public sealed class CampaignRun : Behaviour
         run.policy = policy;
         run.profile = profile ?? AutoplayProfile.Player;
         run.probe = probe;
+        run.runSeed = Engine.Random.seed;
         AutoplayBot.playsEveryBattle = true;
         AutoplayBot.everyBattleProfile = run.profile;
         return run;
@@ -131,8 +137,15 @@ public sealed class CampaignRun : Behaviour
         battleEnded = false;
         credited = null;
         handledScene = "";
+        SeedBattle(level);
         go();
     }
+
+    /// <summary>
+    /// Starts the game's random numbers afresh for the battle about to be launched, from the run's seed and the
+    /// battle's place in the run: what the screens before it drew (their waits vary) never reaches the battle.
+    /// </summary>
+    private void SeedBattle(int level) => Engine.Random.InitState(AutoplayBot.SeedOf(runSeed, level, ++launched));
 
     /// <summary>Puts the record back as it was before the probe and returns to the screen it left.</summary>
     private void EndProbe()
@@ -165,6 +178,8 @@ public sealed class CampaignRun : Behaviour
         {
             handledScene = scene;
             sceneSince = 0f;
+            supportAsked.Clear();
+            supportRetried.Clear();
             return;
         }
         sceneSince += Time.unscaledDeltaTime;
@@ -210,6 +225,9 @@ public sealed class CampaignRun : Behaviour
             if (Time.frameCount % BattleFrames != 0) return;
             StartProbe(level, () =>
             {
+                // The real battle takes the ready screen's support items; so does its probe, which skips that screen.
+                var d = GameData.playerData;
+                d.extraNuke = d.moneyMagnet = d.coinBonus = true;
                 GameData.LoadLevelData();
                 GameManager.instance!.LoadScene(SceneName.GameplayScene);
             });
@@ -283,7 +301,7 @@ public sealed class CampaignRun : Behaviour
     private void OnReadyScreen()
     {
         var ready = FindObjectOfType<ReadySceneController>();
-        if (!ready.IsAlive() || ready.isAnimating || Time.frameCount % BattleFrames != 0) return;
+        if (!ready.IsAlive() || ready.isAnimating || !TakeSupportItems(ready) || Time.frameCount % BattleFrames != 0) return;
         if (probe == CampaignProbe.Idle && probedLevel != GameManager.currentLevel && GameManager.instance.IsAlive())
         {
             StartProbe(GameManager.currentLevel, ready._GoButton_Click);
@@ -293,8 +311,38 @@ public sealed class CampaignRun : Behaviour
         credited = null;
         handledScene = "";
         if (TriesOf(GameManager.currentLevel) == 0) KeepRecord(GameManager.currentLevel);
+        SeedBattle(GameManager.currentLevel);
         ready._GoButton_Click();
     }
+
+    /// <summary>
+    /// Watches the video of each support item on offer, one at a time, as a player who takes whatever is free
+    /// would; answers true once every offer has been asked for and the last video has ended.
+    /// </summary>
+    private bool TakeSupportItems(ReadySceneController ready)
+    {
+        if (ready.isShowingAds)
+        {
+            // A video that did not come is asked for once more with the panel's Retry, then let go.
+            if (ready.adsErrorPanel.IsAlive() && ready.adsErrorPanel!.activeInHierarchy)
+            {
+                if (supportRetried.Add(ready.adRewardIndex)) ready._RetryShowAds();
+                else ready._HideAdsErrorPanel();
+            }
+            return false;
+        }
+        ready.HidePanel(ready.watchAdsSuccessfulPanel);
+        for (int item = 0; item < SupportItemCount; item++)
+        {
+            if (!ReadySceneController.IsOffered(item) || !supportAsked.Add(item)) continue;
+            ready._ShowAds(item);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Extra nuke, money magnet, coin bonus.</summary>
+    public const int SupportItemCount = 3;
 
     private void OnBattle()
     {

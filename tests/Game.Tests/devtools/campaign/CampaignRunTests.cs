@@ -18,6 +18,7 @@ public class CampaignRunTests : MenuSceneTest
         try
         {
             Open<Behaviour>(nameof(SceneName.MainMenu));
+            BackgroundWork.lockstep = true;
             RunUntil(() => run.done, 1500f);
         }
         finally
@@ -30,6 +31,8 @@ public class CampaignRunTests : MenuSceneTest
         Assert.Equal(4, d.missionMode.unlockedLevel);
         // The tutorial after mission 1 and the policy's own purchases after mission 2.
         Assert.True(d.weaponLevel.Sum() + d.skillLevel.Sum() > 2, run.Summary());
+        // Every battle went in with the ready screen's three support items, each a watched video.
+        Assert.All(d.badges!, b => Assert.True(b >= 3, string.Join(",", d.badges!)));
     }
 
     [Fact]
