@@ -25,6 +25,10 @@ public class MoneyDropController : GameObjectController
     public const float GroundLift = 0.125f;
     public const float CollectedSpeed = 10f;
     public const float ReachDistance = 0.3f;
+    /// <summary>The flight's velocity length (times <see cref="CollectedSpeed"/>: 20 units a second).</summary>
+    public const float FlightSpeed = 2f;
+    /// <summary>Seconds a collected piece flies at most before it is credited (a flight across the screen takes one).</summary>
+    public const float MaxFlightTime = 2f;
     public const float BandMargin = 3f;
 
     protected override void Awake()
@@ -94,15 +98,26 @@ public class MoneyDropController : GameObjectController
         yield return FlyToZone();
     }
 
-    /// <summary>Flies to the collection zone at twice the unit speed, then credits the piece.</summary>
+    /// <summary>
+    /// Flies to the collection zone at twice the unit speed, then credits the piece: once the zone is within
+    /// reach or within this frame's flight, or at the latest after <see cref="MaxFlightTime"/> (the piece is
+    /// the player's once the zone has touched it).
+    /// </summary>
     protected IEnumerator FlyToZone()
     {
-        while (tank.IsAlive())
+        float flown = 0f;
+        while (tank.IsAlive() && flown < MaxFlightTime)
         {
             var to = tank.position - transform.position;
             var flat = new Vector2(to.X, to.Y);
-            if (flat.Length() <= ReachDistance) break;
-            velocity = 2f * Vector2.Normalize(flat);
+            float d = flat.Length();
+            // A frame's flight (1/3 unit at 60 frames a second, more on slower frames) is longer than the
+            // reach: with the reach alone a piece could step over it for good, circling a tank that stands still.
+            if (d <= MathF.Max(ReachDistance, FlightSpeed * speed * Time.deltaTime)) break;
+            velocity = FlightSpeed / d * flat;
+            // The frame's physics step moves by this heading, not by the one the per-frame step handed on.
+            if (myBody.IsAlive()) myBody.velocity = velocity * speed;
+            flown += Time.deltaTime;
             yield return null;
         }
         DestroyMoney();

@@ -88,6 +88,58 @@ public sealed class MoneyTests : EnemyBattle
         Assert.True(Vector3.Distance(coin.transform.position, zone.position) <= 0.35f + 20f * Dt);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void WithTheMagnetCoinsFlyingToAStillZoneAllArrive(int framesPerSecond)
+    {
+        // A frame's flight is longer than the reach: coins once stepped over it again and again, circling a
+        // tank that stood still (a battle that could not end), more of them the slower the frames.
+        gp.moneyMagnet = true;
+        var coins = new List<MoneyDropController>();
+        for (int i = 0; i < 36; i++)
+        {
+            float a = i * MathF.PI / 18f, r = 0.5f + 0.05f * i;
+            coins.Add(Drop(MoneyName.Coin, new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f)));
+        }
+        Zone(Vector3.Zero, 4f);
+        // The half-second tumble, then a flight of a few units at 20 units a second.
+        for (int f = 0; f < framesPerSecond * 6 / 5; f++) rt.Step(1f / framesPerSecond);
+        Assert.All(coins, c => Assert.False(c.IsAlive()));
+        Assert.Equal(coins.Count * MoneyTemplates.CoinValue, gp.coin);
+    }
+
+    [Fact]
+    public void WithTheMagnetACoinOnTheCircleItOnceKeptToArrives()
+    {
+        // Where three coins of a headless campaign circled a still tank for good, 1/3 unit off the zone.
+        gp.moneyMagnet = true;
+        var coin = Drop(MoneyName.Coin, new Vector3(4f, 0f, 0f));
+        var zone = Zone(new Vector3(-6f, 0f, 0f), 11f);
+        Run(0.6f);
+        Assert.True(coin.IsAlive() && coin.isCollected);
+        Assert.Equal(2f, coin.velocity.Length(), 3);
+        coin.transform.position = zone.position + new Vector3(0.29950f, 0.14632f, 0f);
+        coin.velocity = new Vector2(-0.13822f, -1.99522f);
+        RunUntil(() => !coin.IsAlive(), 0.1f);
+        Assert.Equal(MoneyTemplates.CoinValue, gp.coin);
+    }
+
+    [Fact]
+    public void WithTheMagnetAPieceThatCannotReachTheZoneIsCreditedAfterItsLongestFlight()
+    {
+        gp.moneyMagnet = true;
+        var coin = LandedCoin();
+        Zone(coin.transform.position + new Vector3(2.3f, 0f, 0f), 2.5f);
+        rt.Step(Dt);
+        Assert.True(coin.isCollected);
+        coin.speed = 0f;
+        float t = RunUntil(() => gp.coin > 0, MoneyDropController.MaxFlightTime + 0.1f);
+        Assert.InRange(t, MoneyDropController.MaxFlightTime - 0.1f, MoneyDropController.MaxFlightTime + 0.1f);
+        Assert.Equal(MoneyTemplates.CoinValue, gp.coin);
+    }
+
     [Fact]
     public void RubiesCountAsRubiesAndPaperAsCoins()
     {
