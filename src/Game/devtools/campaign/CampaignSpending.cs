@@ -73,8 +73,11 @@ public static class CampaignSpending
         return [.. wanted.Where(i => Level(data, i) > 0).OrderByDescending(i => Level(data, i)).ThenBy(wanted.IndexOf).Take(slots)];
     }
 
-    /// <summary>Gun skill level from which the main-gun policy saves for a fourth skill slot.</summary>
-    public const int GunLevelForSlot = 14;
+    /// <summary>
+    /// Gun skill level from which the main-gun policy saves for a fourth skill slot: the top. Saving earlier left
+    /// it weak for several missions, and a lost try earns nothing toward the slot.
+    /// </summary>
+    public const int GunLevelForSlot = 16;
 
     /// <summary>
     /// The main-gun policy, its gun skills all at <see cref="GunLevelForSlot"/> or more, keeps its coins for a

@@ -25,10 +25,10 @@ public class CampaignSpendingTests
         { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 1, 0, 2], "skill 4" },
         // A gun skill it can pay in coins comes before the hull, though a lower one waits for rubies.
         { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 5, 16, 0, 0, 0], "skill 1" },
-        // With the gun at 14 or more and three skill slots, it saves for the fourth.
-        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [14, 15, 16, 0, 0, 0], null },
-        // Below that it still buys the gun.
-        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [13, 15, 16, 0, 0, 0], "skill 0" },
+        // With the gun at the top and three skill slots, it saves for the fourth.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [16, 16, 16, 0, 0, 0], null },
+        // Short of the top it still buys the gun: a strong gun helps now, a slot only once it is paid for.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [14, 15, 16, 0, 0, 0], "skill 0" },
         // Weapons first: laser, rockets, flak, the lowest first.
         { CampaignPolicy.WeaponsFirst, 1000, [0, 0, 2, 1, 2, 0], [0, 0, 0, 0, 0, 0], "weapon 3" },
         // Spread: the lowest of its balanced set.
@@ -69,7 +69,8 @@ public class CampaignSpendingTests
     }
 
     [Theory]
-    [InlineData(new[] { 14, 14, 14, 0, 0, 0 }, 3, 20000, true)]
+    [InlineData(new[] { 16, 16, 16, 0, 0, 0 }, 3, 20000, true)]
+    [InlineData(new[] { 15, 16, 16, 0, 0, 0 }, 3, 20000, false)]
     [InlineData(new[] { 16, 16, 16, 1, 0, 0 }, 3, 19999, false)]
     [InlineData(new[] { 16, 13, 16, 1, 0, 0 }, 3, 20000, false)]
     [InlineData(new[] { 16, 16, 16, 1, 1, 0 }, 4, 20000, false)]
