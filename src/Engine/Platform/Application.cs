@@ -10,6 +10,9 @@ public static class Application
     private static string? versionText;
     private static volatile bool quitRequested;
 
+    // A new run starts without the quit an earlier run asked for (tests run many in one process).
+    static Application() => RunState.Register(ClearQuitRequest);
+
     /// <summary>Starts a browser for a checked address; replaced by tests so no browser opens.</summary>
     internal static Func<ProcessStartInfo, bool> launcher = StartProcess;
 

@@ -14,6 +14,7 @@ public class RunStateTests
         holderValue = "from the old run";
         int before = resets;
         MainThreadDispatcher.Enqueue(() => holderValue = "queued by the old run");
+        Application.Quit(3);
 
         var rt = Runtime.Create();
         rt.Step(1f / 60f);
@@ -21,5 +22,7 @@ public class RunStateTests
         Assert.Equal(before + 1, resets);
         Assert.Null(holderValue);
         Assert.Equal(0, MainThreadDispatcher.PendingCount);
+        Assert.False(Application.isQuitRequested);
+        Assert.Equal(0, Application.exitCode);
     }
 }
