@@ -215,14 +215,17 @@ public sealed class AutoplayBot : Behaviour
         return Math.Clamp(goal, view.minX, view.maxX);
     }
 
-    /// <summary>The x of the nearest money pickup low over the ground on screen, or none.</summary>
+    /// <summary>The x of the nearest money pickup low over the ground on screen and not yet collected, or none.</summary>
     private float? NearestMoney(GameplayController b)
     {
         if (!b._Money.IsAlive()) return null;
         float? best = null;
         for (int i = 0; i < b._Money!.childCount; i++)
         {
-            var p = b._Money.GetChild(i).position;
+            var piece = b._Money.GetChild(i);
+            // A collected piece is already on its way to the tank: nothing to drive to.
+            if (piece.GetComponent<MoneyDropController>() is { isCollected: true }) continue;
+            var p = piece.position;
             if (p.X < b.screen_minX || p.X > b.screen_maxX || p.Y > b.screen_minY + 3f) continue;
             if (best == null || MathF.Abs(p.X - view.x) < MathF.Abs(best.Value - view.x)) best = p.X;
         }
