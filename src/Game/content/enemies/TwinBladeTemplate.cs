@@ -18,11 +18,11 @@ public static class TwinBladeTemplate
     {
         var root = BossTemplates.Root("TwinBlade", "crafts/twinblade", new Vector2(5.8f, 2.5f), Vector2.Zero);
         var boss = root.AddComponent<TwinBladeController>();
-        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 50000, 1500);
+        BossTemplates.Configure(boss, BossName.TwinBlade, 1.4f, 40000, 1500);
         boss.dropRate = 1f;
         boss.dropQuanlity_Min = boss.dropQuanlity_Max = 40;
-        boss.launcherAttackTime = 2.6f;
-        boss.turretGunAttackTime = 0.8f;
+        boss.launcherAttackTime = 3.3f;
+        boss.turretGunAttackTime = 1.0f;
         boss.turretGunRotateSpeed = 60f;
 
         var points = root.transform.GetChild(0);

@@ -44,6 +44,7 @@ public class CampaignRunTests : MenuSceneTest
         try
         {
             Open<Behaviour>(nameof(SceneName.MainMenu));
+            BackgroundWork.lockstep = true;
             RunUntil(() => run.done, 1500f);
         }
         finally
