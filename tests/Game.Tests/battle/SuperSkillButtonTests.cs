@@ -24,16 +24,6 @@ public class SuperSkillButtonTests : BattleTest
     private WeaponSuperSkillButton Button(int weapon) =>
         battle.GetComponent<GameplaySceneController>()!.weaponButtons!.GetChild(weapon).GetComponent<WeaponSuperSkillButton>()!;
 
-    private void PressKey(KeyCode key)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(key, true);
-        rt.Step(Dt);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(key, false);
-        rt.Step(Dt);
-    }
-
     [Fact]
     public void Only_a_carried_weapon_at_level_16_has_its_button()
     {
@@ -47,7 +37,7 @@ public class SuperSkillButtonTests : BattleTest
     public void A_press_before_play_is_refused_and_leaves_the_button_ready()
     {
         Open();
-        PressKey(KeyCode.Alpha3);
+        Key(KeyCode.Alpha3);
         Assert.False(Button(WeaponIndex.Laser).isActive);
         Assert.True(Button(WeaponIndex.Laser).isReady);
     }
@@ -59,12 +49,12 @@ public class SuperSkillButtonTests : BattleTest
         var tank = RunToPlaying(battle);
         var laser = (LaserController)tank.weaponControllers[WeaponIndex.Laser]!;
         var button = Button(WeaponIndex.Laser);
-        PressKey(KeyCode.Alpha3);
+        Key(KeyCode.Alpha3);
         Assert.True(laser.superSkillActivated);
         Assert.True(button.isActive);
         Assert.Equal(1f, button.effectImg!.fillAmount);
         // A press while the skill runs does nothing.
-        PressKey(KeyCode.Alpha3);
+        Key(KeyCode.Alpha3);
         Assert.Null(button.cooldownCoroutine);
         Assert.Equal(1, battle.superSkillsFired);
 
@@ -73,7 +63,7 @@ public class SuperSkillButtonTests : BattleTest
         Run(5f);
         Assert.InRange(button.effectImg.fillAmount, 0.45f, 0.55f);
         // Pressed during the cooldown: refused (with the denied sound), the skill does not start again.
-        PressKey(KeyCode.Alpha3);
+        Key(KeyCode.Alpha3);
         Assert.False(laser.superSkillActivated);
         Run(5f);
         Assert.Equal(1f, button.effectImg.fillAmount);

@@ -8,16 +8,6 @@ namespace Thunderflak.Tests.Screens;
 /// <summary>The upgrade and ready screens with the keyboard alone: Enter on the focus, Esc backing out step by step.</summary>
 public class MenuKeyboardTests : MenuSceneTest
 {
-    private void PressKey(KeyCode key)
-    {
-        rt.Input.NextFrame();
-        rt.Input.SetKey(key, true);
-        rt.Step(Dt);
-        rt.Input.NextFrame();
-        rt.Input.SetKey(key, false);
-        rt.Step(Dt);
-    }
-
     private void PressPad(GamepadButton button)
     {
         rt.Input.NextFrame();
@@ -56,17 +46,17 @@ public class MenuKeyboardTests : MenuSceneTest
     public void On_the_ready_screen_enter_starts_the_battle_and_esc_closes_a_description_before_going_back()
     {
         var s = Open<ReadySceneController>(nameof(SceneName.ReadyScene));
-        PressKey(KeyCode.Return);
+        Key(KeyCode.Return);
         Assert.Same(s.readyButton, EventSystem.current.currentSelectedGameObject);
 
         s._ShowSupportItemInfo(1);
         var popup = s.supportItemInfoText!.transform.parent!.gameObject;
-        PressKey(KeyCode.Escape);
+        Key(KeyCode.Escape);
         Assert.False(popup.activeSelf);
         Assert.Null(GameManager.currentScene);
 
-        PressKey(KeyCode.Return);
-        PressKey(KeyCode.Return);
+        Key(KeyCode.Return);
+        Key(KeyCode.Return);
         Assert.Equal(nameof(SceneName.GameplayScene), GameManager.currentScene);
     }
 
@@ -76,20 +66,20 @@ public class MenuKeyboardTests : MenuSceneTest
         GameData.playerData.coins = 1000;
         GameData.isSelectedMode = true;
         var s = Open<UpgradeSceneController>(nameof(SceneName.UpgradeScene));
-        PressKey(KeyCode.Return);
+        Key(KeyCode.Return);
         Assert.NotNull(EventSystem.current.currentSelectedGameObject);
 
         s.GetButton(true, WeaponIndex.Rockets)!.ShowNextLevelInfo();
         Assert.Equal("UpgradeButton", EventSystem.current.currentSelectedGameObject!.name);
-        PressKey(KeyCode.Return);
+        Key(KeyCode.Return);
         Assert.Equal(1, GameData.playerData.weaponLevel[WeaponIndex.Rockets]);
         Assert.Equal(700, GameData.playerData.coins);
 
         s.GetButton(true, WeaponIndex.Rockets)!.ShowNextLevelInfo();
-        PressKey(KeyCode.Escape);
+        Key(KeyCode.Escape);
         Assert.Equal("DefaultText", s.upgradeInfoPanel!.shownPanel!.name);
         Assert.Null(GameManager.currentScene);
-        PressKey(KeyCode.Escape);
+        Key(KeyCode.Escape);
         Assert.Equal(nameof(SceneName.MainMenu), GameManager.currentScene);
     }
 }
