@@ -9,11 +9,10 @@ namespace Thunderflak.Tests.Devtools.Campaign;
 
 public class CampaignRunTests : MenuSceneTest
 {
-    [Fact]
-    public void A_short_campaign_plays_missions_one_to_three_through_the_screens_and_spends_between_them()
+    /// <summary>Plays the run from the main menu to <paramref name="lastLevel"/>, frames waiting for saves as a headless run's do.</summary>
+    private CampaignRun Play(CampaignRun run, int lastLevel)
     {
-        var run = CampaignRun.Start(CampaignPolicy.Spread);
-        run.lastLevel = 3;
+        run.lastLevel = lastLevel;
         run.quitWhenDone = false;
         try
         {
@@ -25,6 +24,13 @@ public class CampaignRunTests : MenuSceneTest
         {
             AutoplayBot.playsEveryBattle = false;
         }
+        return run;
+    }
+
+    [Fact]
+    public void A_short_campaign_plays_missions_one_to_three_through_the_screens_and_spends_between_them()
+    {
+        var run = Play(CampaignRun.Start(CampaignPolicy.Spread), lastLevel: 3);
         Assert.True(run.finished, run.Summary());
         Assert.Equal(3, run.lines.Count(l => l.Contains("state=Win", StringComparison.Ordinal)));
         var d = GameData.playerData;
@@ -38,19 +44,7 @@ public class CampaignRunTests : MenuSceneTest
     [Fact]
     public void A_probe_plays_the_next_mission_with_the_previous_items_and_puts_the_record_back()
     {
-        var run = CampaignRun.Start(CampaignPolicy.Spread, probe: CampaignProbe.Previous);
-        run.lastLevel = 2;
-        run.quitWhenDone = false;
-        try
-        {
-            Open<Behaviour>(nameof(SceneName.MainMenu));
-            BackgroundWork.lockstep = true;
-            RunUntil(() => run.done, 1500f);
-        }
-        finally
-        {
-            AutoplayBot.playsEveryBattle = false;
-        }
+        var run = Play(CampaignRun.Start(CampaignPolicy.Spread, probe: CampaignProbe.Previous), lastLevel: 2);
         Assert.True(run.finished, run.Summary());
         var probe = Assert.Single(run.probes);
         Assert.Equal(2, probe.level);
