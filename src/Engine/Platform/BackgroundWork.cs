@@ -13,15 +13,15 @@ public static class BackgroundWork
 
     private static readonly Lock gate = new();
     private static readonly List<Task> inFlight = [];
-    private static bool lockstepOn;
+    private static volatile bool lockstepOn;
 
     static BackgroundWork() => RunState.Register(Reset);
 
     /// <summary>Whether each frame waits for the tracked work (set by the host for a headless fixed-step run).</summary>
     public static bool lockstep
     {
-        get { lock (gate) return lockstepOn; }
-        set { lock (gate) lockstepOn = value; }
+        get => lockstepOn;
+        set => lockstepOn = value;
     }
 
     /// <summary>Tracks a task; it should end only once its outcome is queued for the frame thread.</summary>
@@ -58,10 +58,12 @@ public static class BackgroundWork
     /// <summary>In lockstep, waits until the tracked work has ended (or the limit has passed; then it is dropped).</summary>
     internal static void Settle()
     {
+        // Every frame asks; outside lockstep the answer costs no lock.
+        if (!lockstepOn) return;
         Task[] pending;
         lock (gate)
         {
-            if (!lockstepOn || inFlight.Count == 0) return;
+            if (inFlight.Count == 0) return;
             pending = [.. inFlight];
             inFlight.Clear();
         }
