@@ -46,7 +46,7 @@ public static class CampaignSpending
         foreach (var group in Groups(policy))
         {
             var open = group
-                .Where(i => priceOf(i, Level(data, i)) != null)
+                .Where(i => priceOf(i, Level(data, i)) != null && Carries(policy, data, i))
                 .Select(i => (item: i, level: Level(data, i), cost: priceOf(i, Level(data, i))!.Value))
                 .ToArray();
             if (open.Length == 0) continue;
@@ -63,14 +63,30 @@ public static class CampaignSpending
         return null;
     }
 
+    /// <summary>
+    /// Whether the main-gun policy's loadout would carry the item one level up: it buys nothing that its full
+    /// slots would leave at home (coins a gun waiting for rubies lets go buy weapons, not a hull skill with no
+    /// slot). The spread policy buys more than it carries on purpose and then a slot; weapons first carries all
+    /// it buys.
+    /// </summary>
+    public static bool Carries(CampaignPolicy policy, PlayerData data, CampaignItem item)
+    {
+        if (policy != CampaignPolicy.MainGun) return true;
+        int slots = item.weapon ? data.unlockedSlot : data.unlockedSlot_Skill;
+        return Loadout(policy, i => Level(data, i) + (i == item ? 1 : 0), item.weapon, slots).Contains(item);
+    }
+
     /// <summary>The owned items of one kind the policy carries in <paramref name="slots"/> slots: its groups' order, highest level first.</summary>
-    public static CampaignItem[] Loadout(CampaignPolicy policy, PlayerData data, bool weapons, int slots)
+    public static CampaignItem[] Loadout(CampaignPolicy policy, PlayerData data, bool weapons, int slots) =>
+        Loadout(policy, i => Level(data, i), weapons, slots);
+
+    private static CampaignItem[] Loadout(CampaignPolicy policy, Func<CampaignItem, int> level, bool weapons, int slots)
     {
         var wanted = Groups(policy).SelectMany(g => g).Where(i => i.weapon == weapons).Distinct().ToList();
         // Items bought outside the policy (the tutorial's) come after its own.
         for (int i = 0; i < (weapons ? WeaponIndex.Count : SkillIndex.Count); i++)
             if (!wanted.Contains(new CampaignItem(weapons, i))) wanted.Add(new CampaignItem(weapons, i));
-        return [.. wanted.Where(i => Level(data, i) > 0).OrderByDescending(i => Level(data, i)).ThenBy(wanted.IndexOf).Take(slots)];
+        return [.. wanted.Where(i => level(i) > 0).OrderByDescending(level).ThenBy(wanted.IndexOf).Take(slots)];
     }
 
     /// <summary>

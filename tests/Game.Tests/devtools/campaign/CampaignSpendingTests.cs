@@ -21,8 +21,9 @@ public class CampaignSpendingTests
         { CampaignPolicy.MainGun, 1000, [0, 0, 0, 0, 0, 0], [2, 1, 3, 0, 0, 0], "skill 1" },
         // A gun skill it cannot pay in coins holds the money: the policy does not wander to the hull.
         { CampaignPolicy.MainGun, 300, [0, 0, 0, 0, 0, 0], [5, 16, 16, 0, 0, 0], null },
-        // A gun that waits only for rubies lets the coins go to the hull, the lowest level first.
-        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 1, 0, 2], "skill 4" },
+        // A gun that waits only for rubies lets the coins go on; the three skill slots hold the gun, so past the
+        // hull, which would stay at home, to the weapons.
+        { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 16, 16, 1, 0, 2], "weapon 2" },
         // A gun skill it can pay in coins comes before the hull, though a lower one waits for rubies.
         { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [4, 5, 16, 0, 0, 0], "skill 1" },
         // With the gun at the top and three skill slots, it saves for the fourth.
@@ -45,6 +46,22 @@ public class CampaignSpendingTests
         data.weaponLevel = weapons;
         data.skillLevel = skills;
         Assert.Equal(expected, CampaignSpending.NextPurchase(policy, data, Price)?.ToString());
+    }
+
+    [Theory]
+    [InlineData(3, false, SkillIndex.Armor, false)]
+    [InlineData(4, false, SkillIndex.Durability, true)]
+    [InlineData(4, false, SkillIndex.Armor, false)]
+    [InlineData(3, true, WeaponIndex.Laser, true)]
+    public void The_main_gun_policy_buys_only_what_its_slots_carry(int skillSlots, bool weapon, int index, bool carries)
+    {
+        // Gun 4, 16, 16; durability 1, armour 0, repair 2: a fourth slot carries one hull skill, the highest.
+        var data = Record(5000);
+        data.skillLevel = [4, 16, 16, 1, 0, 2];
+        data.unlockedSlot_Skill = skillSlots;
+        var item = new CampaignItem(weapon, index);
+        Assert.Equal(carries, CampaignSpending.Carries(CampaignPolicy.MainGun, data, item));
+        Assert.True(CampaignSpending.Carries(CampaignPolicy.Spread, data, item));
     }
 
     [Fact]
