@@ -24,12 +24,25 @@ public static class CampaignSpending
         new(false, SkillIndex.MainGunAgility), new(true, WeaponIndex.ThunderStrike),
     ];
 
-    /// <summary>The groups a policy buys from, in order: a later group only once the earlier ones are at the top.</summary>
-    public static CampaignItem[][] Groups(CampaignPolicy policy) => policy switch
+    private static readonly CampaignItem[] PowerAndHull = [.. GunSkills.Take(1), .. HullSkills.Take(2)];
+
+    /// <summary>
+    /// Level the weapons-first policy brings its weapons to before it turns to gun power, durability and armour
+    /// (to the same level), and then takes both on to the top: a tank that never buys a hull keeps a new tank's
+    /// health while every mission hits harder.
+    /// </summary>
+    public const int WeaponsFirstStep = 10;
+
+    /// <summary>The groups a policy buys from, in order: a later group only once the earlier ones are at their level.</summary>
+    public static CampaignGroup[] Groups(CampaignPolicy policy) => policy switch
     {
-        CampaignPolicy.MainGun => [GunSkills, HullSkills, CoreWeapons],
-        CampaignPolicy.WeaponsFirst => [CoreWeapons, [.. GunSkills.Take(1), .. HullSkills.Take(2)], [.. GunSkills.Skip(1)]],
-        _ => [SpreadSet],
+        CampaignPolicy.MainGun => [new(GunSkills), new(HullSkills), new(CoreWeapons)],
+        CampaignPolicy.WeaponsFirst =>
+        [
+            new(CoreWeapons, WeaponsFirstStep), new(PowerAndHull, WeaponsFirstStep),
+            new(CoreWeapons), new(PowerAndHull), new([.. GunSkills.Skip(1)]),
+        ],
+        _ => [new(SpreadSet)],
     };
 
     public static int Level(PlayerData data, CampaignItem item) => item.weapon ? data.weaponLevel[item.index] : data.skillLevel[item.index];
@@ -45,8 +58,8 @@ public static class CampaignSpending
         if (SavesForSlot(policy, data)) return null;
         foreach (var group in Groups(policy))
         {
-            var open = group
-                .Where(i => priceOf(i, Level(data, i)) != null && Carries(policy, data, i))
+            var open = group.items
+                .Where(i => Level(data, i) < group.upTo && priceOf(i, Level(data, i)) != null && Carries(policy, data, i))
                 .Select(i => (item: i, level: Level(data, i), cost: priceOf(i, Level(data, i))!.Value))
                 .ToArray();
             if (open.Length == 0) continue;
@@ -82,7 +95,7 @@ public static class CampaignSpending
 
     private static CampaignItem[] Loadout(CampaignPolicy policy, Func<CampaignItem, int> level, bool weapons, int slots)
     {
-        var wanted = Groups(policy).SelectMany(g => g).Where(i => i.weapon == weapons).Distinct().ToList();
+        var wanted = Groups(policy).SelectMany(g => g.items).Where(i => i.weapon == weapons).Distinct().ToList();
         // Items bought outside the policy (the tutorial's) come after its own.
         for (int i = 0; i < (weapons ? WeaponIndex.Count : SkillIndex.Count); i++)
             if (!wanted.Contains(new CampaignItem(weapons, i))) wanted.Add(new CampaignItem(weapons, i));

@@ -32,6 +32,9 @@ public class CampaignSpendingTests
         { CampaignPolicy.MainGun, 5000, [0, 0, 0, 0, 0, 0], [14, 15, 16, 0, 0, 0], "skill 0" },
         // Weapons first: laser, rockets, flak, the lowest first.
         { CampaignPolicy.WeaponsFirst, 1000, [0, 0, 2, 1, 2, 0], [0, 0, 0, 0, 0, 0], "weapon 3" },
+        // At its step the weapons wait for gun power, durability and armour to reach it; then both go on.
+        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 10, 10, 10, 0], [0, 0, 0, 0, 0, 0], "skill 0" },
+        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 11, 11, 11, 0], [10, 0, 0, 10, 10, 0], "weapon 2" },
         // Spread: the lowest of its balanced set.
         { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [1, 0, 0, 1, 1, 0], "skill 1" },
         // Not enough money for anything it wants.
