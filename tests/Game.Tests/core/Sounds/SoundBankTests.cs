@@ -3,7 +3,8 @@ using Thunderflak.Game.Core.Sounds;
 
 namespace Thunderflak.Tests.Core.Sounds;
 
-public sealed class SoundBankTests
+// A game test for its private data folder: the clips asked for here are kept in that folder's sound cache.
+public sealed class SoundBankTests : GameTest
 {
     public static TheoryData<string> Synthesized() => new(SoundBank.synthesizedNames);
 
