@@ -11,8 +11,8 @@ namespace Thunderflak.Game.Devtools.Campaign;
 /// <summary>
 /// Plays the whole campaign from a fresh record as a player would, through the real screens: at each upgrade
 /// screen it spends by its policy, buys slots, picks its loadout; on the ready screen it watches a video for each
-/// support item on offer and goes; the bot plays the
-/// battle; a won battle leads on, a lost one is tried again. One line a battle and a summary on the output.
+/// support item on offer and goes; the bot plays the battle; a won battle leads on, a lost one is tried again.
+/// One line a battle and a summary on the output.
 /// </summary>
 public sealed class CampaignRun : Behaviour
 {

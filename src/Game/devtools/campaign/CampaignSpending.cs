@@ -48,9 +48,9 @@ public static class CampaignSpending
     public static int Level(PlayerData data, CampaignItem item) => item.weapon ? data.weaponLevel[item.index] : data.skillLevel[item.index];
 
     /// <summary>
-    /// The next item the policy buys with the record's money: the lowest level of the first group that is not yet
-    /// at the top (the cheapest among equals); null when that group has nothing the money pays for, unless all it
-    /// waits for is rubies: then the next group's.
+    /// The next item the policy buys with the record's money: the lowest level of the first group not yet at its
+    /// level (the cheapest among equals), among the items it would carry; null when that group has nothing the
+    /// money pays for, unless all it waits for is rubies: then the next group's.
     /// </summary>
     public static CampaignItem? NextPurchase(CampaignPolicy policy, PlayerData data, PriceOf priceOf)
     {
