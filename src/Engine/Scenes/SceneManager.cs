@@ -110,6 +110,9 @@ public sealed class SceneManager
         var old = activeScene;
         foreach (var root in old.roots.ToArray()) rt.destroyer.DestroyNow(root);
         old.isLoaded = false;
+        // Kept copies go with the scene that made them: a new scene starts from the same pool whatever ran
+        // before it, so a battle plays alike after any other (and the menus hold no battle's leftovers).
+        rt.pool.Clear();
         // Background loads started by the old scene die with it, unless they are the one activating now.
         loading.Clear();
 

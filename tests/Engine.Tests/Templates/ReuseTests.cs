@@ -156,6 +156,19 @@ public sealed class ReuseTests : EngineTest
     }
 
     [Fact]
+    public void A_new_scene_starts_with_no_kept_copies()
+    {
+        rt.Scenes.Register("Next", _ => { });
+        var template = ShotTemplate();
+        var first = EngineObject.Instantiate(template);
+        EngineObject.Destroy(first);
+        SceneManager.LoadScene("Next");
+        rt.Run(CopyPool.ReuseDelay + 0.5f);
+        // What one scene left behind is never what the next one gets: a scene plays alike whatever came before.
+        Assert.NotSame(first, EngineObject.Instantiate(template));
+    }
+
+    [Fact]
     public void A_copy_whose_shape_changed_is_not_reused()
     {
         var template = ShotTemplate();
