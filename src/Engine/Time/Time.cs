@@ -28,7 +28,24 @@ public static class Time
         get => S.maximumDeltaTime;
         set => S.maximumDeltaTime = value;
     }
+
+    /// <summary>The clock as it stands, for <see cref="Rewind"/>.</summary>
+    public static TimeMark Mark() => new(S.time, S.unscaledTime, S.frameCount);
+
+    /// <summary>
+    /// Puts the clock back to a mark, for a measuring run whose trial battle should count for nothing: timers
+    /// that compare with the clock then fall on the same frames as in a run without the trial.
+    /// </summary>
+    public static void Rewind(TimeMark mark)
+    {
+        S.time = mark.time;
+        S.unscaledTime = mark.unscaledTime;
+        S.frameCount = mark.frameCount;
+    }
 }
+
+/// <summary>A moment of the game clock (<see cref="Time.Mark"/>).</summary>
+public readonly record struct TimeMark(double time, double unscaledTime, int frameCount);
 
 internal sealed class TimeState
 {

@@ -62,7 +62,7 @@ public sealed class AutoplayBot : Behaviour
     public static AutoplayProfile everyBattleProfile = AutoplayProfile.Perfect;
 
     /// <summary>Battles given a bot in this run: part of a human bot's seed, so two tries of a mission differ.</summary>
-    private static int attached;
+    internal static int attached;
     // Each run counts from zero, so a battle's bot plays the same whatever ran before it in the process.
     static AutoplayBot() => RunState.Register(() => attached = 0);
 

@@ -50,6 +50,14 @@ public sealed class CampaignRun : Behaviour
     private bool probeCredited;
     private int runSeed;
     private int launched;
+    private int probesLaunched;
+    private int botsBeforeProbe;
+    private TimeMark clockBeforeProbe;
+    /// <summary>The clock the next battle launches with: a probe's time taken back.</summary>
+    private TimeMark? launchClock;
+    /// <summary>The record as the mission before left it, nothing bought since: what the previous-items probe plays.</summary>
+    private string? previousRecord;
+    private int previousLevel;
     /// <summary>Support items asked for on this visit of the ready screen, and those whose video was asked for again.</summary>
     private readonly HashSet<int> supportAsked = [];
     private readonly HashSet<int> supportRetried = [];
@@ -127,10 +135,15 @@ public sealed class CampaignRun : Behaviour
         Log.Out(line);
     }
 
-    /// <summary>Keeps the record and plays mission <paramref name="level"/> once as the probe asks.</summary>
-    private void StartProbe(int level, Action go)
+    /// <summary>
+    /// Keeps the record and plays mission <paramref name="level"/> once as the probe asks, with the record
+    /// <paramref name="playWith"/> if given. Probes start on the frame the mission's own battle would, from the
+    /// ready screen, and give the clock back afterwards.
+    /// </summary>
+    private void StartProbe(int level, string? playWith, Action go)
     {
         probeRecord = PlayerDataStore.ToJson(GameData.playerData);
+        if (playWith != null && !PutRecord(playWith)) Log.Error("The campaign could not load the items of its probe.");
         probing = probe;
         probedLevel = level;
         probeCredited = false;
@@ -138,33 +151,41 @@ public sealed class CampaignRun : Behaviour
         battleEnded = false;
         credited = null;
         handledScene = "";
-        SeedBattle(level);
+        botsBeforeProbe = AutoplayBot.attached;
+        clockBeforeProbe = Time.Mark();
+        Engine.Random.InitState(AutoplayBot.SeedOf(runSeed, level, -++probesLaunched));
         go();
     }
 
     /// <summary>
     /// Starts the game's random numbers afresh for the battle about to be launched, from the run's seed and the
     /// battle's place in the run: what the screens before it drew (their waits vary) never reaches the battle.
+    /// Probes count apart (their own numbers, the bot's count and the clock put back), so a probed campaign plays
+    /// its own battles as the same campaign unprobed.
     /// </summary>
     private void SeedBattle(int level) => Engine.Random.InitState(AutoplayBot.SeedOf(runSeed, level, ++launched));
 
     /// <summary>Puts the record back as it was before the probe and returns to the screen it left.</summary>
     private void EndProbe()
     {
-        var kind = probing;
         probing = CampaignProbe.None;
         AutoplayBot.everyBattleProfile = profile;
+        AutoplayBot.attached = botsBeforeProbe;
+        launchClock = clockBeforeProbe;
         battleEnded = false;
-        if (PlayerDataStore.FromJson(probeRecord) is { } record)
-        {
-            GameData.playerData = record;
-            GameData.ChangeGameplayMode(GameplayMode.Mission);
-            GameData.SavePlayerData();
-        }
-        else Log.Error("The campaign could not put the record back after its probe.");
+        if (!PutRecord(probeRecord)) Log.Error("The campaign could not put the record back after its probe.");
         handledScene = "";
         GameData.isSelectedMode = true;
-        GameManager.instance!.LoadScene(kind == CampaignProbe.Idle ? SceneName.ReadyScene : SceneName.UpgradeScene);
+        GameManager.instance!.LoadScene(SceneName.ReadyScene);
+    }
+
+    private static bool PutRecord(string? json)
+    {
+        if (PlayerDataStore.FromJson(json) is not { } record) return false;
+        GameData.playerData = record;
+        GameData.ChangeGameplayMode(GameplayMode.Mission);
+        GameData.SavePlayerData();
+        return true;
     }
 
     private int TriesOf(int level) => level >= 1 && level < tries.Length ? tries[level] : 0;
@@ -220,19 +241,11 @@ public sealed class CampaignRun : Behaviour
         var upgrade = FindObjectOfType<UpgradeSceneController>();
         if (!upgrade.IsAlive()) return;
         int level = GameManager.currentLevel;
-        if (probe == CampaignProbe.Previous && level > 1 && probedLevel != level && TriesOf(level) == 0 && GameManager.instance.IsAlive())
+        // What won the mission before, nothing bought since: the previous-items probe plays it at the launch.
+        if (probe == CampaignProbe.Previous && level > 1 && previousLevel != level && TriesOf(level) == 0)
         {
-            // The mission at once, with what won the one before: nothing bought since.
-            if (Time.frameCount % BattleFrames != 0) return;
-            StartProbe(level, () =>
-            {
-                // The real battle takes the ready screen's support items; so does its probe, which skips that screen.
-                var d = GameData.playerData;
-                d.extraNuke = d.moneyMagnet = d.coinBonus = true;
-                GameData.LoadLevelData();
-                GameManager.instance!.LoadScene(SceneName.GameplayScene);
-            });
-            return;
+            previousRecord = PlayerDataStore.ToJson(GameData.playerData);
+            previousLevel = level;
         }
         var tutorial = FindObjectOfType<UpgradeInstructionsPanel>();
         if (tutorial.IsAlive() && tutorial.gameObject.activeInHierarchy)
@@ -302,19 +315,47 @@ public sealed class CampaignRun : Behaviour
     private void OnReadyScreen()
     {
         var ready = FindObjectOfType<ReadySceneController>();
-        if (!ready.IsAlive() || ready.isAnimating || !TakeSupportItems(ready) || Time.frameCount % BattleFrames != 0) return;
-        if (probe == CampaignProbe.Idle && probedLevel != GameManager.currentLevel && GameManager.instance.IsAlive())
+        if (!ready.IsAlive() || ready.isAnimating || !TakeSupportItems(ready) || !TimeRuns() || Time.frameCount % BattleFrames != 0) return;
+        int level = GameManager.currentLevel;
+        if (probedLevel != level && GameManager.instance.IsAlive())
         {
-            StartProbe(GameManager.currentLevel, ready._GoButton_Click);
-            return;
+            if (probe == CampaignProbe.Idle)
+            {
+                StartProbe(level, null, ready._GoButton_Click);
+                return;
+            }
+            if (probe == CampaignProbe.Previous && previousLevel == level && previousRecord != null)
+            {
+                StartProbe(level, previousRecord, () =>
+                {
+                    // The real battle takes the ready screen's support items; so does its probe.
+                    var d = GameData.playerData;
+                    d.extraNuke = d.moneyMagnet = d.coinBonus = true;
+                    GameData.LoadLevelData();
+                    GameManager.instance!.LoadScene(SceneName.GameplayScene);
+                });
+                return;
+            }
+        }
+        if (launchClock is { } clock)
+        {
+            Time.Rewind(clock);
+            launchClock = null;
         }
         battleEnded = false;
         credited = null;
         handledScene = "";
-        if (TriesOf(GameManager.currentLevel) == 0) KeepRecord(GameManager.currentLevel);
-        SeedBattle(GameManager.currentLevel);
+        if (TriesOf(level) == 0) KeepRecord(level);
+        SeedBattle(level);
         ready._GoButton_Click();
     }
+
+    /// <summary>
+    /// Whether the game time runs as it should: not stopped by a video's panel or still coming back from one.
+    /// A battle launched in a pause would start with a few seconds of its own clock missing.
+    /// </summary>
+    private static bool TimeRuns() =>
+        GameManager.timeManager is not { } time || Time.timeScale == time.currentTimeScale;
 
     /// <summary>
     /// Watches the video of each support item on offer, one at a time, as a player who takes whatever is free

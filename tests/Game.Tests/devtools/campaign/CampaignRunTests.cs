@@ -1,5 +1,6 @@
 using Thunderflak.Engine;
 using Thunderflak.Game.Core;
+using Thunderflak.Game.Content.Boot;
 using Thunderflak.Game.Core.Enums;
 using Thunderflak.Game.Devtools;
 using Thunderflak.Game.Devtools.Campaign;
@@ -39,6 +40,41 @@ public class CampaignRunTests : MenuSceneTest
         Assert.True(d.weaponLevel.Sum() + d.skillLevel.Sum() > 2, run.Summary());
         // Every battle went in with the ready screen's three support items, each a watched video.
         Assert.All(d.badges!, b => Assert.True(b >= 3, string.Join(",", d.badges!)));
+    }
+
+    [Theory]
+    [InlineData(CampaignProbe.Previous)]
+    [InlineData(CampaignProbe.Idle)]
+    public void A_probed_campaign_plays_its_own_battles_as_the_unprobed_one(CampaignProbe probe)
+    {
+        static bool Own(string line) => line.StartsWith("campaign: ", StringComparison.Ordinal);
+        var plain = Play(CampaignRun.Start(CampaignPolicy.MainGun), lastLevel: 3).lines.Where(Own).ToList();
+
+        // The same campaign again in a game of its own, as a fresh process would play it, with a probe.
+        var second = Runtime.Create();
+        second.RethrowExceptions = true;
+        AppPaths.OverrideRoot(Path.Combine(dataRoot, "second"));
+        Engine.Random.InitState(99);
+        GameScenes.RegisterAll();
+        var run = CampaignRun.Start(CampaignPolicy.MainGun, probe: probe);
+        run.lastLevel = 3;
+        run.quitWhenDone = false;
+        try
+        {
+            SceneManager.LoadScene(nameof(SceneName.MainMenu));
+            BackgroundWork.lockstep = true;
+            for (float t = 0f; !run.done; t += Dt)
+            {
+                Assert.True(t < 1500f, run.Summary());
+                second.Step(Dt);
+            }
+        }
+        finally
+        {
+            AutoplayBot.playsEveryBattle = false;
+        }
+        Assert.NotEmpty(run.probes);
+        Assert.Equal(plain, run.lines.Where(Own));
     }
 
     [Fact]
