@@ -77,19 +77,30 @@ public static class CampaignSpending
     }
 
     /// <summary>
-    /// Whether the main-gun policy's loadout would carry the item one level up: it buys nothing that its full
-    /// slots would leave at home (coins a gun waiting for rubies lets go buy weapons, not a hull skill with no
-    /// slot). The spread policy buys more than it carries on purpose and then a slot; weapons first carries all
-    /// it buys.
+    /// Whether the policy's loadout carries the item it would buy: neither the main gun nor spread buys what its
+    /// full slots leave at home (coins a gun waiting for rubies lets go buy weapons, not a hull skill with no slot).
+    /// The main gun asks whether the item one level up would be carried; spread carries the first items of its set,
+    /// as many of each kind as it has slots (its levels are even: by level, one level up would swap two items in
+    /// and out by turns). Weapons first carries all it buys.
     /// </summary>
     public static bool Carries(CampaignPolicy policy, PlayerData data, CampaignItem item)
     {
-        if (policy != CampaignPolicy.MainGun) return true;
         int slots = item.weapon ? data.unlockedSlot : data.unlockedSlot_Skill;
-        return Loadout(policy, i => Level(data, i) + (i == item ? 1 : 0), item.weapon, slots).Contains(item);
+        switch (policy)
+        {
+            case CampaignPolicy.MainGun:
+                return Loadout(policy, i => Level(data, i) + (i == item ? 1 : 0), item.weapon, slots).Contains(item);
+            case CampaignPolicy.Spread:
+                return SpreadSet.Where(i => i.weapon == item.weapon).Take(slots).Contains(item);
+            default:
+                return true;
+        }
     }
 
-    /// <summary>The owned items of one kind the policy carries in <paramref name="slots"/> slots: its groups' order, highest level first.</summary>
+    /// <summary>
+    /// The owned items of one kind the policy carries in <paramref name="slots"/> slots: its groups' order, highest
+    /// level first; spread's by its set's order alone.
+    /// </summary>
     public static CampaignItem[] Loadout(CampaignPolicy policy, PlayerData data, bool weapons, int slots) =>
         Loadout(policy, i => Level(data, i), weapons, slots);
 
@@ -99,7 +110,11 @@ public static class CampaignSpending
         // Items bought outside the policy (the tutorial's) come after its own.
         for (int i = 0; i < (weapons ? WeaponIndex.Count : SkillIndex.Count); i++)
             if (!wanted.Contains(new CampaignItem(weapons, i))) wanted.Add(new CampaignItem(weapons, i));
-        return [.. wanted.Where(i => level(i) > 0).OrderByDescending(level).ThenBy(wanted.IndexOf).Take(slots)];
+        var owned = wanted.Where(i => level(i) > 0);
+        var ordered = policy == CampaignPolicy.Spread
+            ? owned.OrderBy(wanted.IndexOf)
+            : owned.OrderByDescending(level).ThenBy(wanted.IndexOf);
+        return [.. ordered.Take(slots)];
     }
 
     /// <summary>
@@ -117,8 +132,9 @@ public static class CampaignSpending
         && GunSkills.All(i => Level(data, i) >= GunLevelForSlot);
 
     /// <summary>
-    /// Buys the next slot of a kind under the spread policy once it owns more of that kind than it can carry,
-    /// and the fourth skill slot the main-gun policy saves for.
+    /// Buys the next slot of a kind under the spread policy when its set holds more of that kind than its slots
+    /// carry and the money is there (its coins pile up while its items wait for rubies), and the fourth skill
+    /// slot the main-gun policy saves for.
     /// </summary>
     public static bool BuysSlot(CampaignPolicy policy, PlayerData data, bool weapons, (int cost, bool ruby) price)
     {
@@ -126,7 +142,7 @@ public static class CampaignSpending
             return !weapons && SavesForSlot(policy, data) && (price.ruby ? data.rubies : data.coins) >= price.cost;
         if (policy != CampaignPolicy.Spread) return false;
         int open = weapons ? data.unlockedSlot : data.unlockedSlot_Skill;
-        int owned = (weapons ? data.weaponLevel : data.skillLevel).Count(l => l > 0);
-        return owned > open && (price.ruby ? data.rubies : data.coins) >= price.cost;
+        int wanted = SpreadSet.Count(i => i.weapon == weapons);
+        return wanted > open && (price.ruby ? data.rubies : data.coins) >= price.cost;
     }
 }

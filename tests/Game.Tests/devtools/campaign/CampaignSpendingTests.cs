@@ -35,8 +35,9 @@ public class CampaignSpendingTests
         // At its step the weapons wait for gun power, durability and armour to reach it; then both go on.
         { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 10, 10, 10, 0], [0, 0, 0, 0, 0, 0], "skill 0" },
         { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 11, 11, 11, 0], [10, 0, 0, 10, 10, 0], "weapon 2" },
-        // Spread: the lowest of its balanced set.
-        { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [1, 0, 0, 1, 1, 0], "skill 1" },
+        // Spread: the lowest of its balanced set that its slots carry; agility, at 0, would stay at home.
+        { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [1, 0, 0, 1, 1, 0], "skill 0" },
+        { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [2, 0, 0, 1, 1, 0], "weapon 2" },
         // Not enough money for anything it wants.
         { CampaignPolicy.Spread, 50, [0, 0, 0, 0, 0, 0], [0, 0, 0, 0, 0, 0], null },
     };
@@ -64,7 +65,34 @@ public class CampaignSpendingTests
         data.unlockedSlot_Skill = skillSlots;
         var item = new CampaignItem(weapon, index);
         Assert.Equal(carries, CampaignSpending.Carries(CampaignPolicy.MainGun, data, item));
-        Assert.True(CampaignSpending.Carries(CampaignPolicy.Spread, data, item));
+        Assert.True(CampaignSpending.Carries(CampaignPolicy.WeaponsFirst, data, item));
+    }
+
+    [Theory]
+    [InlineData(3, SkillIndex.Armor, true)]
+    [InlineData(3, SkillIndex.MainGunAgility, false)]
+    [InlineData(4, SkillIndex.MainGunAgility, true)]
+    public void The_spread_policy_carries_the_first_items_of_its_set(int skillSlots, int index, bool carries)
+    {
+        // Power, agility, durability and armour all at 5: three slots carry power, durability and armour (the
+        // set's order); agility one level up would push armour out, and armour back in after it.
+        var data = Record(5000);
+        data.skillLevel = [5, 5, 0, 5, 5, 0];
+        data.unlockedSlot_Skill = skillSlots;
+        Assert.Equal(carries, CampaignSpending.Carries(CampaignPolicy.Spread, data, new CampaignItem(false, index)));
+    }
+
+    [Fact]
+    public void The_spread_loadout_follows_its_set_not_the_levels()
+    {
+        // The tutorial's thunder strike rides along only until flak, third of the set, is bought.
+        var data = Record(0);
+        data.weaponLevel = [0, 0, 2, 2, 0, 1];
+        Assert.Equal([new(true, WeaponIndex.Laser), new(true, WeaponIndex.Rockets), new(true, WeaponIndex.ThunderStrike)],
+            CampaignSpending.Loadout(CampaignPolicy.Spread, data, weapons: true, slots: 3));
+        data.weaponLevel = [0, 0, 2, 2, 1, 3];
+        Assert.Equal([new(true, WeaponIndex.Laser), new(true, WeaponIndex.Rockets), new(true, WeaponIndex.FlakCannon)],
+            CampaignSpending.Loadout(CampaignPolicy.Spread, data, weapons: true, slots: 3));
     }
 
     [Fact]
@@ -77,14 +105,15 @@ public class CampaignSpendingTests
     }
 
     [Theory]
-    [InlineData(CampaignPolicy.Spread, 4, 20000, true)]
-    [InlineData(CampaignPolicy.Spread, 3, 20000, false)]
-    [InlineData(CampaignPolicy.Spread, 4, 19999, false)]
-    [InlineData(CampaignPolicy.MainGun, 4, 20000, false)]
-    public void The_spread_policy_buys_a_weapon_slot_once_it_owns_more_than_it_carries(CampaignPolicy policy, int owned, int coins, bool buys)
+    [InlineData(CampaignPolicy.Spread, 3, 20000, true)]
+    [InlineData(CampaignPolicy.Spread, 3, 19999, false)]
+    [InlineData(CampaignPolicy.Spread, 4, 20000, false)]
+    [InlineData(CampaignPolicy.MainGun, 3, 20000, false)]
+    public void The_spread_policy_buys_a_slot_for_its_fourth_weapon_when_it_can_pay(CampaignPolicy policy, int open, int coins, bool buys)
     {
         var data = Record(coins);
-        data.weaponLevel = [.. Enumerable.Range(0, 6).Select(i => i < owned ? 1 : 0)];
+        data.weaponLevel = [0, 0, 3, 3, 3, 0];
+        data.unlockedSlot = open;
         Assert.Equal(buys, CampaignSpending.BuysSlot(policy, data, weapons: true, (20000, false)));
     }
 
