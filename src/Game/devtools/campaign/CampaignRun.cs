@@ -280,7 +280,7 @@ public sealed class CampaignRun : Behaviour
         }
         for (int guard = 0; guard < 200; guard++)
         {
-            var next = CampaignSpending.NextPurchase(policy, data, (item, _) => PriceOf(upgrade, item));
+            var next = CampaignSpending.NextPurchase(policy, data, (item, _) => PriceOf(upgrade, item), TriesOf(GameManager.currentLevel) > 0);
             if (next is not CampaignItem item) return;
             var button = upgrade.GetButton(item.weapon, item.index);
             if (!button.IsAlive()) return;

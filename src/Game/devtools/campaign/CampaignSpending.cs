@@ -31,7 +31,7 @@ public static class CampaignSpending
     /// (to the same level), and then takes both on to the top: a tank that never buys a hull keeps a new tank's
     /// health while every mission hits harder.
     /// </summary>
-    public const int WeaponsFirstStep = 10;
+    public const int WeaponsFirstStep = 8;
 
     /// <summary>The groups a policy buys from, in order: a later group only once the earlier ones are at their level.</summary>
     public static CampaignGroup[] Groups(CampaignPolicy policy) => policy switch
@@ -50,12 +50,14 @@ public static class CampaignSpending
     /// <summary>
     /// The next item the policy buys with the record's money: the lowest level of the first group not yet at its
     /// level (the cheapest among equals), among the items it would carry; null when that group has nothing the
-    /// money pays for, unless all it waits for is rubies: then the next group's.
+    /// money pays for, unless all it waits for is rubies: then the next group's. <paramref name="retrying"/>: the
+    /// mission about to be played was lost with these items.
     /// </summary>
-    public static CampaignItem? NextPurchase(CampaignPolicy policy, PlayerData data, PriceOf priceOf)
+    public static CampaignItem? NextPurchase(CampaignPolicy policy, PlayerData data, PriceOf priceOf, bool retrying = false)
     {
-        // A strong gun is worth more with the slot that carries the hull beside it: save for it.
-        if (SavesForSlot(policy, data)) return null;
+        // A strong gun is worth more with the slot that carries the hull beside it: save for it, unless the
+        // mission was just lost with what it has; then, as a player would, it buys what it can carry now.
+        if (SavesForSlot(policy, data) && !retrying) return null;
         foreach (var group in Groups(policy))
         {
             var open = group.items

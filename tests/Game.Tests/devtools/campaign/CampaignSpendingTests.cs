@@ -33,8 +33,8 @@ public class CampaignSpendingTests
         // Weapons first: laser, rockets, flak, the lowest first.
         { CampaignPolicy.WeaponsFirst, 1000, [0, 0, 2, 1, 2, 0], [0, 0, 0, 0, 0, 0], "weapon 3" },
         // At its step the weapons wait for gun power, durability and armour to reach it; then both go on.
-        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 10, 10, 10, 0], [0, 0, 0, 0, 0, 0], "skill 0" },
-        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 11, 11, 11, 0], [10, 0, 0, 10, 10, 0], "weapon 2" },
+        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 8, 8, 8, 0], [0, 0, 0, 0, 0, 0], "skill 0" },
+        { CampaignPolicy.WeaponsFirst, 2000, [0, 0, 9, 9, 9, 0], [8, 0, 0, 8, 8, 0], "weapon 2" },
         // Spread: the lowest of its balanced set that its slots carry; agility, at 0, would stay at home.
         { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [1, 0, 0, 1, 1, 0], "skill 0" },
         { CampaignPolicy.Spread, 1000, [0, 0, 1, 1, 1, 0], [2, 0, 0, 1, 1, 0], "weapon 2" },
@@ -50,6 +50,16 @@ public class CampaignSpendingTests
         data.weaponLevel = weapons;
         data.skillLevel = skills;
         Assert.Equal(expected, CampaignSpending.NextPurchase(policy, data, Price)?.ToString());
+    }
+
+    [Fact]
+    public void The_main_gun_policy_stops_saving_for_the_slot_when_it_lost_the_mission()
+    {
+        var data = Record(5000);
+        data.skillLevel = [16, 16, 16, 0, 0, 0];
+        Assert.Null(CampaignSpending.NextPurchase(CampaignPolicy.MainGun, data, Price));
+        // Lost with what it has: it buys what its slots carry now (the weapons), and saves again after a win.
+        Assert.Equal("weapon 2", CampaignSpending.NextPurchase(CampaignPolicy.MainGun, data, Price, retrying: true)?.ToString());
     }
 
     [Theory]
