@@ -10,22 +10,40 @@ namespace Thunderflak.Tests.Devtools.Campaign;
 
 public class CampaignRunTests : MenuSceneTest
 {
-    /// <summary>Plays the run from the main menu to <paramref name="lastLevel"/>, frames waiting for saves as a headless run's do.</summary>
-    private CampaignRun Play(CampaignRun run, int lastLevel)
+    /// <summary>
+    /// Plays the run from the main menu to <paramref name="lastLevel"/>, frames waiting for saves as a headless
+    /// run's do, in the test's game or in <paramref name="game"/>.
+    /// </summary>
+    private CampaignRun Play(CampaignRun run, int lastLevel, Runtime? game = null)
     {
         run.lastLevel = lastLevel;
         run.quitWhenDone = false;
         try
         {
-            Open<Behaviour>(nameof(SceneName.MainMenu));
+            SceneManager.LoadScene(nameof(SceneName.MainMenu));
             BackgroundWork.lockstep = true;
-            RunUntil(() => run.done, 1500f);
+            for (float t = 0f; !run.done; t += Dt)
+            {
+                Assert.True(t < 1500f, run.Summary());
+                (game ?? rt).Step(Dt);
+            }
         }
         finally
         {
             AutoplayBot.playsEveryBattle = false;
         }
         return run;
+    }
+
+    /// <summary>A second game in the test, as a fresh process would start it, with a data folder of its own.</summary>
+    private Runtime SecondGame()
+    {
+        var game = Runtime.Create();
+        game.RethrowExceptions = true;
+        AppPaths.OverrideRoot(Path.Combine(dataRoot, "second"));
+        Engine.Random.InitState(99);
+        GameScenes.RegisterAll();
+        return game;
     }
 
     [Fact]
@@ -51,28 +69,8 @@ public class CampaignRunTests : MenuSceneTest
         var plain = Play(CampaignRun.Start(CampaignPolicy.MainGun), lastLevel: 3).lines.Where(Own).ToList();
 
         // The same campaign again in a game of its own, as a fresh process would play it, with a probe.
-        var second = Runtime.Create();
-        second.RethrowExceptions = true;
-        AppPaths.OverrideRoot(Path.Combine(dataRoot, "second"));
-        Engine.Random.InitState(99);
-        GameScenes.RegisterAll();
-        var run = CampaignRun.Start(CampaignPolicy.MainGun, probe: probe);
-        run.lastLevel = 3;
-        run.quitWhenDone = false;
-        try
-        {
-            SceneManager.LoadScene(nameof(SceneName.MainMenu));
-            BackgroundWork.lockstep = true;
-            for (float t = 0f; !run.done; t += Dt)
-            {
-                Assert.True(t < 1500f, run.Summary());
-                second.Step(Dt);
-            }
-        }
-        finally
-        {
-            AutoplayBot.playsEveryBattle = false;
-        }
+        var second = SecondGame();
+        var run = Play(CampaignRun.Start(CampaignPolicy.MainGun, probe: probe), lastLevel: 3, second);
         Assert.NotEmpty(run.probes);
         Assert.Equal(plain, run.lines.Where(Own));
     }
